@@ -1,0 +1,8 @@
+namespace Hearthside.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

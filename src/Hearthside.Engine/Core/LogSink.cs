@@ -1,0 +1,50 @@
+namespace Hearthside.Engine;
+
+/// <summary>Where the log of one engine goes: the console, a file in the data directory, and a capture for tests.</summary>
+internal sealed class LogSink : IDisposable
+{
+    private readonly bool _toConsole;
+    private readonly List<LogLine>? _capture;
+    private StreamWriter? _file;
+
+    public LogSink(string? filePath, bool toConsole, bool capture)
+    {
+        _toConsole = toConsole;
+        _capture = capture ? [] : null;
+        if (filePath is null)
+            return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            _file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Warning] The log file {filePath} cannot be written: {e.Message}");
+        }
+    }
+
+    public IReadOnlyList<LogLine> Captured => (IReadOnlyList<LogLine>?)_capture ?? [];
+
+    public void Write(LogLevel level, string text, object? context)
+    {
+        _capture?.Add(new LogLine(level, text, context));
+        if (!_toConsole && _file is null)
+            return;
+        string line = $"[{level}] {text}";
+        if (_toConsole)
+        {
+            if (level == LogLevel.Info)
+                Console.Out.WriteLine(line);
+            else
+                Console.Error.WriteLine(line);
+        }
+        _file?.WriteLine(line);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Hearthside.Engine;
+
+internal enum PointerPhase
+{
+    Down,
+    Drag,
+    Up,
+}
