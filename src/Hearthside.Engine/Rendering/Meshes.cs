@@ -9,7 +9,7 @@ namespace Hearthside.Engine.Rendering;
 public static class Meshes
 {
     // Each face of a box: outward normal, then two tangents whose cross product is the normal.
-    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] BoxFaces =
+    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] _boxFaces =
     [
         (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
         (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
@@ -31,7 +31,7 @@ public static class Meshes
         segments = Math.Max(segments, 0);
         Vector3 inner = half - new Vector3(radius);
         var builder = new MeshBuilder();
-        foreach ((Vector3 n, Vector3 u, Vector3 v) in BoxFaces)
+        foreach ((Vector3 n, Vector3 u, Vector3 v) in _boxFaces)
         {
             float[] us = EdgeCoordinates(Vector3.Dot(Vector3.Abs(u), half), radius, segments);
             float[] vs = EdgeCoordinates(Vector3.Dot(Vector3.Abs(v), half), radius, segments);
