@@ -1,8 +1,22 @@
 using BenchmarkDotNet.Running;
+using Hearthside.Engine;
 
 namespace Hearthside.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--steady-allocations")
+        {
+            SteadyFrameAllocations.Run("1,000 ticking + 1,000 idle components", () =>
+            {
+                var benchmark = new FrameBenchmark();
+                benchmark.Setup();
+                return benchmark.Host;
+            });
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

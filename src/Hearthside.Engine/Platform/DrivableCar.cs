@@ -1,0 +1,7 @@
+namespace Hearthside.Engine.Platform;
+
+/// <summary>A drivable car; while <see cref="CanControl"/> is false it ignores the driving controls.</summary>
+public class DrivableCar : Behaviour
+{
+    public bool CanControl;
+}

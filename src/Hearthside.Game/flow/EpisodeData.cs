@@ -1,0 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Hearthside.Game.Flow;
+
+[Serializable]
+[SuppressMessage("Style", "IDE1006", Justification = "Constructor parameter named as in the save format's record definitions.")]
+public sealed class EpisodeData(int TotalLevel, bool isUnlock)
+{
+    public int EpisodeTotalLevel = TotalLevel;
+    public bool Unlock = isUnlock;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "Member name of the save file.")]
+    public LevelData?[] m_LevelData = new LevelData?[TotalLevel];
+}

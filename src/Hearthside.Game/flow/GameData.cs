@@ -1,0 +1,26 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Hearthside.Game.Flow;
+
+/// <summary>The saved game record, the root of the save file's object graph.</summary>
+[Serializable]
+[SuppressMessage("Style", "IDE1006", Justification = "Field names are the member names of the save file.")]
+public sealed class GameData
+{
+    public const int EpisodeLevelCount = 10;
+
+    public PlayerData m_PlayerData = new(0);
+    public CharacterData m_CharacterData = new(0);
+    public WeaponData m_WeaponData = new();
+    public int CurrentEpisode;
+    public int CurrentLevel;
+    public EpisodeData?[] m_EpisodeData = [DefaultEpisode()];
+
+    private static EpisodeData DefaultEpisode()
+    {
+        var episode = new EpisodeData(EpisodeLevelCount, true);
+        for (int i = 0; i < EpisodeLevelCount; i++)
+            episode.m_LevelData[i] = new LevelData("Level" + (i + 1), i == 0);
+        return episode;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Hearthside.Game.Flow;
+
+internal enum NrbfMemberKind
+{
+    Int32,
+    Boolean,
+    String,
+    Class,
+    ClassArray,
+}

@@ -1,0 +1,226 @@
+using System.Text;
+
+namespace Hearthside.Game.Flow;
+
+/// <summary>
+/// Writes an [MS-NRBF] serialisation stream the way the classic binary formatter lays it out: the root
+/// first, every other object as a reference that is written later in first-seen order, each class's
+/// member metadata once (later objects of the class point back to it), and equal strings written once.
+/// </summary>
+internal sealed class NrbfWriter : IDisposable
+{
+    private const byte SerializedStreamHeader = 0;
+    private const byte ClassWithId = 1;
+    private const byte ClassWithMembersAndTypes = 5;
+    private const byte BinaryObjectString = 6;
+    private const byte BinaryArray = 7;
+    private const byte MemberReference = 9;
+    private const byte ObjectNull = 10;
+    private const byte MessageEnd = 11;
+    private const byte BinaryLibrary = 12;
+    private const byte ObjectNullMultiple256 = 13;
+    private const byte ObjectNullMultiple = 14;
+
+    private const byte BinaryTypePrimitive = 0;
+    private const byte BinaryTypeString = 1;
+    private const byte BinaryTypeClass = 4;
+    private const byte PrimitiveBoolean = 1;
+    private const byte PrimitiveInt32 = 8;
+    private const byte ArraySingle = 0;
+
+    private readonly BinaryWriter _out;
+    private readonly Dictionary<object, int> _objectIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, int> _stringIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _classMetadataIds = new(StringComparer.Ordinal);
+    private readonly Queue<object> _pending = new();
+    private readonly int _libraryId;
+    private int _lastId;
+
+    public NrbfWriter(Stream output, string libraryName, object root)
+    {
+        _out = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
+        int rootId = IdOf(root, out _);
+        _libraryId = ++_lastId;
+
+        _out.Write(SerializedStreamHeader);
+        _out.Write(rootId);
+        _out.Write(-1);
+        _out.Write(1);
+        _out.Write(0);
+
+        _out.Write(BinaryLibrary);
+        _out.Write(_libraryId);
+        _out.Write(libraryName);
+        _pending.Enqueue(root);
+    }
+
+    /// <summary>The next object whose record is still to be written, with its id.</summary>
+    public bool TryTakePending(out object obj, out int id)
+    {
+        if (_pending.TryDequeue(out var next))
+        {
+            obj = next;
+            id = _objectIds[next];
+            return true;
+        }
+        obj = null!;
+        id = 0;
+        return false;
+    }
+
+    /// <summary>Starts a class record; the member values must follow in the layout's order.</summary>
+    public void BeginClass(int objectId, NrbfClassLayout layout)
+    {
+        if (_classMetadataIds.TryGetValue(layout.Name, out int metadataId))
+        {
+            _out.Write(ClassWithId);
+            _out.Write(objectId);
+            _out.Write(metadataId);
+            return;
+        }
+        _classMetadataIds.Add(layout.Name, objectId);
+
+        _out.Write(ClassWithMembersAndTypes);
+        _out.Write(objectId);
+        _out.Write(layout.Name);
+        _out.Write(layout.Members.Length);
+        foreach (var member in layout.Members)
+            _out.Write(member.Name);
+        foreach (var member in layout.Members)
+            _out.Write(member.Kind switch
+            {
+                NrbfMemberKind.Int32 or NrbfMemberKind.Boolean => BinaryTypePrimitive,
+                NrbfMemberKind.String => BinaryTypeString,
+                _ => BinaryTypeClass,
+            });
+        foreach (var member in layout.Members)
+        {
+            switch (member.Kind)
+            {
+                case NrbfMemberKind.Int32:
+                    _out.Write(PrimitiveInt32);
+                    break;
+                case NrbfMemberKind.Boolean:
+                    _out.Write(PrimitiveBoolean);
+                    break;
+                case NrbfMemberKind.Class:
+                    _out.Write(member.ClassName!);
+                    _out.Write(_libraryId);
+                    break;
+                case NrbfMemberKind.ClassArray:
+                    _out.Write(member.ClassName + "[]");
+                    _out.Write(_libraryId);
+                    break;
+            }
+        }
+        _out.Write(_libraryId);
+    }
+
+    public void WriteInt32(int value) => _out.Write(value);
+
+    public void WriteBoolean(bool value) => _out.Write(value);
+
+    public void WriteString(string? value)
+    {
+        if (value is null)
+        {
+            _out.Write(ObjectNull);
+            return;
+        }
+        if (_stringIds.TryGetValue(value, out int id))
+        {
+            WriteMemberReference(id);
+            return;
+        }
+        id = ++_lastId;
+        _stringIds.Add(value, id);
+        _out.Write(BinaryObjectString);
+        _out.Write(id);
+        _out.Write(value);
+    }
+
+    /// <summary>A reference to a class or array object; its record is queued if it is new.</summary>
+    public void WriteReference(object? obj)
+    {
+        if (obj is null)
+        {
+            _out.Write(ObjectNull);
+            return;
+        }
+        int id = IdOf(obj, out bool isNew);
+        if (isNew)
+            _pending.Enqueue(obj);
+        WriteMemberReference(id);
+    }
+
+    /// <summary>A single-dimensional array of class references; runs of nulls are written as one record.</summary>
+    public void WriteClassArray<T>(int objectId, string elementClassName, T?[] items) where T : class
+    {
+        _out.Write(BinaryArray);
+        _out.Write(objectId);
+        _out.Write(ArraySingle);
+        _out.Write(1);
+        _out.Write(items.Length);
+        _out.Write(BinaryTypeClass);
+        _out.Write(elementClassName);
+        _out.Write(_libraryId);
+
+        for (int i = 0; i < items.Length;)
+        {
+            if (items[i] is not null)
+            {
+                WriteReference(items[i]);
+                i++;
+                continue;
+            }
+            int run = 1;
+            while (i + run < items.Length && items[i + run] is null)
+                run++;
+            WriteNulls(run);
+            i += run;
+        }
+    }
+
+    public void WriteMessageEnd()
+    {
+        _out.Write(MessageEnd);
+        _out.Flush();
+    }
+
+    public void Dispose() => _out.Dispose();
+
+    private void WriteNulls(int count)
+    {
+        if (count == 1)
+        {
+            _out.Write(ObjectNull);
+        }
+        else if (count <= byte.MaxValue)
+        {
+            _out.Write(ObjectNullMultiple256);
+            _out.Write((byte)count);
+        }
+        else
+        {
+            _out.Write(ObjectNullMultiple);
+            _out.Write(count);
+        }
+    }
+
+    private void WriteMemberReference(int id)
+    {
+        _out.Write(MemberReference);
+        _out.Write(id);
+    }
+
+    private int IdOf(object obj, out bool isNew)
+    {
+        isNew = !_objectIds.TryGetValue(obj, out int id);
+        if (isNew)
+        {
+            id = ++_lastId;
+            _objectIds.Add(obj, id);
+        }
+        return id;
+    }
+}

@@ -1,0 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Hearthside.Game.Flow;
+
+[Serializable]
+[SuppressMessage("Style", "IDE1006", Justification = "Constructor parameter named as in the save format's record definitions.")]
+public sealed class PlayerData(int Coins)
+{
+    public int PlayerCoins = Coins;
+}

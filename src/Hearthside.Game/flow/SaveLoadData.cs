@@ -1,0 +1,70 @@
+using System.Diagnostics.CodeAnalysis;
+using Hearthside.Engine;
+
+namespace Hearthside.Game.Flow;
+
+/// <summary>Reads and writes the save file: one [MS-NRBF] stream of the <see cref="GameData"/> graph in the data directory.</summary>
+public static class SaveLoadData
+{
+    [SuppressMessage("Style", "IDE1006", Justification = "Name kept from the save file's contract.")]
+    public const string fileName = "Tarnwick.Data";
+
+    public static string FilePath => AppPaths.PersistentData + "/" + fileName;
+
+    /// <summary>Writes the whole record; the old file stays intact until the new one is complete. False (with an error line) when the disk refused.</summary>
+    public static bool SaveData(GameData data)
+    {
+        var stream = new MemoryStream();
+        GameDataSerializer.Write(data, stream);
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, stream.GetBuffer().AsSpan(0, (int)stream.Length));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving the game failed: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The record from the save file; null with "No File Found" when there is none, and null when its root is no
+    /// saved game or it cannot be read: such a file is set aside under a new name, with an error line.
+    /// </summary>
+    public static GameData? LoadData()
+    {
+        string path = FilePath;
+        if (!File.Exists(path))
+        {
+            Log.Error("No File Found");
+            return null;
+        }
+
+        string problem;
+        try
+        {
+            var data = GameDataSerializer.Read(File.ReadAllBytes(path));
+            if (data is not null)
+                return data;
+            problem = "its root is not a saved game";
+        }
+        catch (Exception e) when (GameDataSerializer.IsReadFailure(e) || e is UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        try
+        {
+            string aside = AtomicFile.SetAside(path);
+            Log.Error($"The save file cannot be read ({problem}); it is kept as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file cannot be read ({problem}) nor moved aside: {e.Message}");
+        }
+        return null;
+    }
+
+    public static bool FileCheck() => File.Exists(FilePath);
+}

@@ -1,0 +1,36 @@
+using Hearthside.Engine;
+
+namespace Hearthside.Engine.Tests.Core;
+
+public sealed class RngTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Integer_ranges_exclude_the_upper_bound_and_seeds_repeat()
+    {
+        Rng.Seed(42);
+        var first = new List<int>();
+        for (int i = 0; i < 200; i++)
+            first.Add(Rng.Range(0, 3));
+        Rng.Seed(42);
+        for (int i = 0; i < 200; i++)
+            Assert.Equal(first[i], Rng.Range(0, 3));
+
+        Assert.DoesNotContain(3, first);
+        Assert.Contains(2, first);
+        Assert.Equal(5, Rng.Range(5, 5));
+    }
+
+    [Fact]
+    public void Float_ranges_stay_within_both_ends()
+    {
+        for (int i = 0; i < 1000; i++)
+        {
+            float v = Rng.Range(-1f, 1f);
+            Assert.InRange(v, -1f, 1f);
+        }
+    }
+}
