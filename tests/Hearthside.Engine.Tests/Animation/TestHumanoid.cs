@@ -27,7 +27,9 @@ internal static class TestHumanoid
             Transform shoulder = Bone(left ? HumanBone.LeftShoulder : HumanBone.RightShoulder, chest, 0.05f * side, 0.2f, 0f);
             Transform upper = Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, shoulder, 0.12f * side, 0f, 0f);
             Transform lower = Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upper, 0f, -0.28f, 0f);
-            Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lower, 0f, -0.25f, 0f);
+            Transform hand = Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lower, 0f, -0.25f, 0f);
+            Transform index = Bone(left ? HumanBone.LeftIndexProximal : HumanBone.RightIndexProximal, hand, 0f, -0.08f, 0.02f);
+            Bone(left ? HumanBone.LeftIndexIntermediate : HumanBone.RightIndexIntermediate, index, 0f, -0.03f, 0f);
             Transform thigh = Bone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, hips, 0.1f * side, -0.05f, 0f);
             Transform shin = Bone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, thigh, 0f, -0.4f, 0f);
             Transform foot = Bone(left ? HumanBone.LeftFoot : HumanBone.RightFoot, shin, 0f, -0.4f, 0f);
