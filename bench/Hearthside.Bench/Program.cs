@@ -23,6 +23,11 @@ internal static class Program
             });
             return;
         }
+        if (args.Length > 0 && args[0] == "--showroom-fps")
+        {
+            ShowroomFrameRate.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
