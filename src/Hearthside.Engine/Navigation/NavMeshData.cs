@@ -227,6 +227,49 @@ public sealed class NavMeshData
         return inside ? new Vector3(point.X, HeightAt(polygon, point.X, point.Z), point.Z) : best;
     }
 
+    /// <summary>
+    /// Moves from <paramref name="start"/> in <paramref name="polygon"/> towards <paramref name="target"/> across
+    /// linked edges; at a border (or an excluded area) the move stops at the nearest point short of it, so
+    /// movers slide along walls and never leave the mesh.
+    /// </summary>
+    internal Vector3 MoveAlongSurface(int polygon, Vector3 start, Vector3 target, int areaMask, out int endPolygon)
+    {
+        Vector3 from = start;
+        for (int step = 0; step < 32; step++)
+        {
+            if (Contains(polygon, target.X, target.Z))
+            {
+                endPolygon = polygon;
+                return new Vector3(target.X, HeightAt(polygon, target.X, target.Z), target.Z);
+            }
+            int n = _cornerCounts[polygon];
+            int baseIndex = polygon * MaxCorners;
+            float exitT = float.MaxValue;
+            int exitEdge = -1;
+            for (int k = 0, j = n - 1; k < n; j = k, k++)
+            {
+                Vector3 a = _vertices[_corners[baseIndex + j]], b = _vertices[_corners[baseIndex + k]];
+                float inFrom = (b.X - a.X) * (from.Z - a.Z) - (b.Z - a.Z) * (from.X - a.X);
+                float inTarget = (b.X - a.X) * (target.Z - a.Z) - (b.Z - a.Z) * (target.X - a.X);
+                if (inTarget >= 0f)
+                    continue;
+                float t = inFrom <= 0f ? 0f : inFrom / (inFrom - inTarget);
+                if (t < exitT)
+                {
+                    exitT = t;
+                    exitEdge = j;
+                }
+            }
+            int next = exitEdge < 0 ? -1 : _neighbours[baseIndex + exitEdge];
+            if (next < 0 || !Allows(next, areaMask))
+                break;
+            from = Vector3.Lerp(from, target, exitT);
+            polygon = next;
+        }
+        endPolygon = polygon;
+        return ClosestPoint(polygon, target);
+    }
+
     /// <summary>Whether (x, z) lies in the polygon seen from above, edges included.</summary>
     internal bool Contains(int polygon, float x, float z)
     {

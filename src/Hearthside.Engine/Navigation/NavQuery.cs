@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Hearthside.Engine.Navigation;
 
 /// <summary>
-/// Path search over one mesh: A* over polygons (each entered at the point of its edge nearest the straight
-/// line to the goal), then the funnel pulls the corridor's route tight. Scratch arrays are sized once.
+/// Path search over one mesh: A* over polygons (each entered at the point of its edge that makes the way on to
+/// the goal shortest), then the funnel pulls the corridor's route tight. Scratch arrays are sized once.
 /// </summary>
 internal sealed class NavQuery
 {
@@ -153,15 +153,39 @@ internal sealed class NavQuery
         return best;
     }
 
-    /// <summary>Where the straight line towards the goal crosses the edge, or the edge's end nearest to it.</summary>
+    /// <summary>
+    /// The point of the edge that makes the way from <paramref name="from"/> over it to the goal shortest: where
+    /// the straight line crosses it (with the goal mirrored over the edge when both lie on one side), clamped to
+    /// the edge. The detour is convex along the edge, so clamping keeps it the best point.
+    /// </summary>
     private static Vector3 EntryPoint(Vector3 a, Vector3 b, Vector3 from, Vector3 goal)
     {
         float ex = b.X - a.X, ez = b.Z - a.Z;
-        float dx = goal.X - from.X, dz = goal.Z - from.Z;
-        float denominator = ex * dz - ez * dx;
-        float t = MathF.Abs(denominator) < 1e-9f
-            ? 0.5f
-            : ((from.X - a.X) * dz - (from.Z - a.Z) * dx) / denominator;
+        float length2 = ex * ex + ez * ez;
+        if (length2 < 1e-12f)
+            return a;
+        float sideFrom = ex * (from.Z - a.Z) - ez * (from.X - a.X);
+        float sideGoal = ex * (goal.Z - a.Z) - ez * (goal.X - a.X);
+        float gx = goal.X, gz = goal.Z;
+        if ((sideFrom > 0f) == (sideGoal > 0f))
+        {
+            float k = 2f * sideGoal / length2;
+            gx += k * ez;
+            gz -= k * ex;
+            sideGoal = -sideGoal;
+        }
+        float denominator = sideFrom - sideGoal;
+        float t;
+        if (MathF.Abs(denominator) < 1e-12f)
+        {
+            t = ((from.X - a.X) * ex + (from.Z - a.Z) * ez) / length2;
+        }
+        else
+        {
+            float s = sideFrom / denominator;
+            float px = from.X + (gx - from.X) * s, pz = from.Z + (gz - from.Z) * s;
+            t = ((px - a.X) * ex + (pz - a.Z) * ez) / length2;
+        }
         return Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
     }
 
