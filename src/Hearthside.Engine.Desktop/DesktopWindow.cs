@@ -40,6 +40,7 @@ public sealed class DesktopWindow : IDisposable
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
         _graphics = new GraphicsDevice();
+        Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()}, font {_graphics.Fonts.Source}");
         _sound = SoundDevice.Open(options.Mute);
         if (options.FullScreen)
             ToggleFullScreen();
