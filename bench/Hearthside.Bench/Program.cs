@@ -15,6 +15,17 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("cameras blending and shaking + a cutscene with four tracks", () =>
+            {
+                var benchmark = new CameraTimelineBenchmark();
+                benchmark.Setup();
+                return benchmark.Host;
+            });
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--showroom-fps")
+        {
+            ShowroomFrameRate.Run();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
