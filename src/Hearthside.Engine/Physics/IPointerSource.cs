@@ -3,5 +3,5 @@ namespace Hearthside.Engine.Physics;
 /// <summary>Where collider picking reads the pointer from: the window's mouse and touches through the camera, or a test.</summary>
 public interface IPointerSource
 {
-    PointerState Read();
+    PointerSample Read();
 }

@@ -196,7 +196,6 @@ public sealed class PhysicsWorld : EngineModule
         if (_shutDown || body.World == this)
             return;
         Jitter2.Dynamics.RigidBody h = _world.CreateRigidBody();
-        h.Damping = (0f, 0f);
         h.BeginCollide += _combineFriction;
         body.World = this;
         body.Handle = h;
@@ -493,17 +492,13 @@ public sealed class PhysicsWorld : EngineModule
         Transform t = body.Transform;
         body.StepStartPosition = t.Position;
         body.StepStartRotation = t.Rotation;
-        Jitter2.Dynamics.RigidBody h = body.Handle!;
         Vector3 push = body.PendingAcceleration;
-        body.PendingAcceleration = Vector3.Zero;
-        if (body.IsKinematic || !h.IsActive)
+        if (push == Vector3.Zero)
             return;
-        Vector3 velocity = (Vector3)h.Velocity + push * dt;
-        if (body.Drag > 0f)
-            velocity /= 1f + body.Drag * dt;
-        h.Velocity = velocity;
-        if (body.AngularDrag > 0f)
-            h.AngularVelocity = (Vector3)h.AngularVelocity / (1f + body.AngularDrag * dt);
+        body.PendingAcceleration = Vector3.Zero;
+        Jitter2.Dynamics.RigidBody h = body.Handle!;
+        if (!body.IsKinematic)
+            h.Velocity = (Vector3)h.Velocity + push * dt;
     }
 
     private static void WriteBack(RigidBody body)

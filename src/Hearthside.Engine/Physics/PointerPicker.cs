@@ -14,7 +14,7 @@ internal sealed class PointerPicker
     {
         if (source is null)
             return;
-        PointerState pointer = source.Read();
+        PointerSample pointer = source.Read();
         if (pointer.WentDown)
         {
             _pressed = null;

@@ -80,6 +80,7 @@ public sealed class RigidBody : Behaviour
             if (Handle is { } h)
             {
                 h.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                ApplyDamping();
                 World!.UpdateMass(this);
                 h.SetActivationState(true);
             }
@@ -90,13 +91,21 @@ public sealed class RigidBody : Behaviour
     public float Drag
     {
         get => _drag;
-        set => _drag = MathF.Max(0f, value);
+        set
+        {
+            _drag = MathF.Max(0f, value);
+            ApplyDamping();
+        }
     }
 
     public float AngularDrag
     {
         get => _angularDrag;
-        set => _angularDrag = MathF.Max(0f, value);
+        set
+        {
+            _angularDrag = MathF.Max(0f, value);
+            ApplyDamping();
+        }
     }
 
     /// <summary>Axes the body may not move along or turn about; may change every frame.</summary>
@@ -227,6 +236,7 @@ public sealed class RigidBody : Behaviour
     internal void ApplyTo(Jitter2.Dynamics.RigidBody h)
     {
         h.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        h.Damping = DampingPerStep();
         h.AffectedByGravity = _useGravity;
         h.AllowedMotion = AllowedMotionOf(_constraints);
         h.Velocity = _velocity;
@@ -238,6 +248,22 @@ public sealed class RigidBody : Behaviour
     {
         _velocity = h.Velocity;
         _angularVelocity = h.AngularVelocity;
+    }
+
+    private void ApplyDamping()
+    {
+        if (Handle is { } h)
+            h.Damping = DampingPerStep();
+    }
+
+    // Jitter's damping takes a fraction of the velocity each step (and, unlike setting the velocity, lets resting
+    // bodies fall asleep); drag d removes d·dt / (1 + d·dt) of it per step of dt.
+    private (float Linear, float Angular) DampingPerStep()
+    {
+        if (_isKinematic)
+            return (0f, 0f);
+        float dt = Time.PhysicsDeltaTime;
+        return (_drag * dt / (1f + _drag * dt), _angularDrag * dt / (1f + _angularDrag * dt));
     }
 
     private static MotionAxes AllowedMotionOf(RigidBodyConstraints c)

@@ -7,7 +7,7 @@ namespace Hearthside.Engine.Physics;
 /// from the rendering camera through it (a zero direction when there is no camera). Only colliders on
 /// <see cref="CameraLayers"/>, the layers the camera draws, can be picked.
 /// </summary>
-public readonly record struct PointerState(
+public readonly record struct PointerSample(
     bool WentDown,
     bool IsHeld,
     bool WentUp,
