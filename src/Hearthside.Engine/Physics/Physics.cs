@@ -57,13 +57,5 @@ public static class Physics
     /// Where to draw <paramref name="transform"/> this frame: its world matrix, moved along with the nearest rigid
     /// body on it or above it to that body's interpolated pose.
     /// </summary>
-    public static Matrix4x4 GetDrawMatrix(Transform transform)
-    {
-        for (Transform? t = transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<RigidBody>() is { IsActiveAndEnabled: true } body)
-                return transform.LocalToWorld * body.DrawCorrection;
-        }
-        return transform.LocalToWorld;
-    }
+    public static Matrix4x4 GetDrawMatrix(Transform transform) => World.GetDrawMatrix(transform);
 }

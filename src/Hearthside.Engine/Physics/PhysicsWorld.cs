@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : EngineModule
     private readonly PointerPicker _pointerPicker = new();
     private readonly RayCaster _rays = new();
     private readonly Action<Arbiter> _combineFriction = CombineFriction;
+    private int _movingBodies;
     private int _nextColliderId = 1;
     private int _hierarchyVersion;
     private bool _shutDown;
@@ -81,6 +82,27 @@ public sealed class PhysicsWorld : EngineModule
         return _rays.CastAll(_world.DynamicTree, origin, direction, maxDistance, layerMask, hitTriggers, results);
     }
 
+    /// <summary>
+    /// Where to draw <paramref name="transform"/> this frame: its world matrix, carried along with the nearest
+    /// rigid body on it or above it to that body's interpolated pose.
+    /// </summary>
+    public Matrix4x4 GetDrawMatrix(Transform transform)
+    {
+        Matrix4x4 world = transform.LocalToWorld;
+        if (_movingBodies == 0)
+            return world;
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            List<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RigidBody body && body.World == this)
+                    return body.HasDrawOffset ? world * body.DrawCorrection : world;
+            }
+        }
+        return world;
+    }
+
     /// <summary>Moves bodies and colliders whose transforms changed since the last step to where the transforms are.</summary>
     public void SyncTransforms()
     {
@@ -119,8 +141,14 @@ public sealed class PhysicsWorld : EngineModule
         for (int i = 0; i < _bodies.Count; i++)
             PrepareStep(_bodies[i], deltaTime);
         _world.Step(deltaTime, false);
+        _movingBodies = 0;
         for (int i = 0; i < _bodies.Count; i++)
-            WriteBack(_bodies[i]);
+        {
+            RigidBody body = _bodies[i];
+            WriteBack(body);
+            if (body.HasDrawOffset)
+                _movingBodies++;
+        }
     }
 
     protected internal override void AfterPhysicsStep()

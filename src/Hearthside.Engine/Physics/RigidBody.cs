@@ -220,6 +220,9 @@ public sealed class RigidBody : Behaviour
 
     private bool IsInterpolating => _interpolate && World is not null;
 
+    /// <summary>Whether the last step moved the body, so that its drawn pose differs from its transform's.</summary>
+    internal bool HasDrawOffset => IsInterpolating && (StepStartPosition != StepEndPosition || StepStartRotation != StepEndRotation);
+
     // The pose is the last step's; drawing shows it as far back towards the step before as the clock lags behind.
     private Vector3 DrawOffset() =>
         IsInterpolating ? (StepStartPosition - StepEndPosition) * (1f - World!.StepFraction) : Vector3.Zero;
