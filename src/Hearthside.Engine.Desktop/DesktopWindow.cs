@@ -1,0 +1,211 @@
+using Hearthside.Engine.Audio;
+using Hearthside.Engine.Input;
+using Hearthside.Engine.Rendering;
+using Raylib_cs;
+using Texture = Hearthside.Engine.Rendering.Texture;
+
+namespace Hearthside.Engine.Desktop;
+
+/// <summary>
+/// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
+/// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen and F12 saves a
+/// screenshot to the data directory. There is one window per process.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private const int DefaultFrameRate = 60;
+
+    private readonly WindowOptions _options;
+    private readonly GraphicsDevice _graphics;
+    private readonly SoundDevice? _sound;
+    private int _appliedFrameRate = int.MinValue;
+    private int _windowedWidth, _windowedHeight;
+    private bool _disposed;
+
+    private DesktopWindow(WindowOptions options)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?)");
+        // Esc is the game's pause and back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+        _graphics = new GraphicsDevice();
+        _sound = SoundDevice.Open(options.Mute);
+        if (options.FullScreen)
+            ToggleFullScreen();
+    }
+
+    /// <summary>
+    /// Opens the window. Throws <see cref="InvalidOperationException"/> when the machine has no display at all:
+    /// without one, creating the GL context would crash the process.
+    /// </summary>
+    public static DesktopWindow Open(WindowOptions? options = null)
+    {
+        string? missing = WhyNoDisplay();
+        if (missing is not null)
+            throw new InvalidOperationException(missing);
+        return new DesktopWindow(options ?? new WindowOptions());
+    }
+
+    /// <summary>Null when a window can be opened here, else the reason it cannot.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 })
+            return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return "No display: DISPLAY is not set (run under xvfb-run for a virtual one)";
+        // A local display ":N" has its socket in /tmp/.X11-unix; remote displays are taken on trust.
+        if (display.StartsWith(':'))
+        {
+            string number = display[1..].Split('.')[0];
+            if (!File.Exists($"/tmp/.X11-unix/X{number}"))
+                return $"No display: nothing serves DISPLAY={display}";
+        }
+        return null;
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public string FontSource => _graphics.Fonts.Source;
+
+    public bool HasSound => _sound is not null;
+
+    /// <summary>Plugs drawing, input and sound into <paramref name="engine"/> and points its painter at this window.</summary>
+    public void Attach(Engine engine)
+    {
+        engine.AddModule(new DesktopInput());
+        engine.AddModule(new SceneRenderer(_graphics));
+        if (_sound is not null)
+            engine.AddModule(new SoundOutput(_sound));
+        RenderWorld world = engine.GetModule<RenderWorld>();
+        world.Painter = _graphics.Painter;
+        world.IsFullScreen = Raylib.IsWindowFullscreen();
+        engine.GetModule<AudioMixer>();
+        engine.GetModule<InputDevices>();
+    }
+
+    /// <summary>
+    /// Runs one engine frame inside one window frame, waiting as the target frame rate asks. With
+    /// <paramref name="capture"/>, returns the finished picture (before it is shown), else null.
+    /// </summary>
+    public Texture? RunFrame(Engine engine, bool capture = false)
+    {
+        engine.MakeCurrent();
+        ApplyFrameRate();
+        RenderWorld world = engine.GetModule<RenderWorld>();
+        if (world.IsFullScreen != Raylib.IsWindowFullscreen())
+            ToggleFullScreen();
+        world.ScreenWidth = Math.Max(Raylib.GetRenderWidth(), 1);
+        world.ScreenHeight = Math.Max(Raylib.GetRenderHeight(), 1);
+        float dt = Raylib.GetFrameTime();
+        if (dt <= 0f)
+            dt = 1f / DefaultFrameRate;
+
+        Raylib.BeginDrawing();
+        engine.RunFrame(dt);
+        _graphics.Painter.ResetClips();
+        InputDevices devices = engine.GetModule<InputDevices>();
+        if (devices.WasPressed(Key.F11))
+            world.IsFullScreen = !world.IsFullScreen;
+        Texture? picture = capture ? Capture() : null;
+        if (devices.WasPressed(Key.F12))
+            SaveScreenshot(engine.DataDirectory);
+        Raylib.EndDrawing();
+        return picture;
+    }
+
+    /// <summary>The frame drawn so far, read back from the GL back buffer.</summary>
+    public static unsafe Texture Capture()
+    {
+        // 2D drawing waits in raylib's batch until the frame ends; flush it so the read-back sees it.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new Texture(image.Width, image.Height, pixels) { Name = "Screenshot" };
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Writes a picture as PNG; the folder is created when missing.</summary>
+    public static unsafe void SavePng(Texture picture, string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        fixed (byte* pixels = picture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (!Raylib.ExportImage(image, full))
+                throw new IOException($"Could not write {full}");
+        }
+    }
+
+    private static void SaveScreenshot(string dataDirectory)
+    {
+        string path = Path.Combine(dataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            SavePng(Capture(), path);
+            Log.Info($"Screenshot saved to {path}");
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Screenshot not saved: {e.Message}");
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int target = _options.Unthrottled ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+        if (target == _appliedFrameRate)
+            return;
+        Raylib.SetTargetFPS(target);
+        _appliedFrameRate = target;
+    }
+
+    // Fullscreen at the monitor's size, and back to the window's last size.
+    private void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _sound?.Dispose();
+        _graphics.Dispose();
+        Raylib.CloseWindow();
+    }
+}

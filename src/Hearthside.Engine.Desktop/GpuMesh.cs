@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hearthside.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Hearthside.Engine.Rendering.Mesh;
+
+namespace Hearthside.Engine.Desktop;
+
+/// <summary>A mesh uploaded to the GPU, refreshed when the engine mesh's version moves on.</summary>
+internal sealed unsafe class GpuMesh
+{
+    private Raylib_cs.Mesh _mesh;
+    private int _version = -1;
+
+    public Raylib_cs.Mesh Mesh => _mesh;
+
+    public static GpuMesh For(Mesh mesh, List<GpuMesh> registry)
+    {
+        if (mesh.GpuData is not GpuMesh gpu)
+        {
+            gpu = new GpuMesh();
+            mesh.GpuData = gpu;
+            registry.Add(gpu);
+        }
+        if (gpu._version != mesh.Version)
+            gpu.Upload(mesh);
+        return gpu;
+    }
+
+    private void Upload(Mesh source)
+    {
+        Unload();
+        var m = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        source.Vertices.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector3>(m.Vertices, source.VertexCount));
+        source.Normals.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector3>(m.Normals, source.VertexCount));
+        source.Uvs.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector2>(m.TexCoords, source.VertexCount));
+        // Engine triangles are clockwise from the front; GL culls by counter-clockwise fronts, so each is flipped.
+        ushort* indices = m.Indices;
+        for (int i = 0; i < source.IndexCount; i += 3)
+        {
+            indices[i] = source.Indices[i];
+            indices[i + 1] = source.Indices[i + 2];
+            indices[i + 2] = source.Indices[i + 1];
+        }
+        Raylib.UploadMesh(ref m, false);
+        _mesh = m;
+        _version = source.Version;
+    }
+
+    public void Unload()
+    {
+        if (_mesh.VaoId != 0)
+            Raylib.UnloadMesh(_mesh);
+        _mesh = default;
+        _version = -1;
+    }
+}

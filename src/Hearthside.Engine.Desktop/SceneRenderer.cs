@@ -1,0 +1,334 @@
+using System.Numerics;
+using Hearthside.Engine.Rendering;
+using Raylib_cs;
+using Camera = Hearthside.Engine.Rendering.Camera;
+using Color = Hearthside.Engine.Mathematics.Color;
+using Material = Hearthside.Engine.Rendering.Material;
+
+namespace Hearthside.Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's 3D world in the drawing stage: the sun's shadow map first, then for each camera in depth
+/// order the opaque meshes, then everything blended (meshes, ribbons, particles) sorted back to front, then the
+/// debug lines. The UI and the GUI pass draw over it afterwards.
+/// </summary>
+/// <remarks>
+/// Our space is left-handed (+Z forward) and raylib's is right-handed; the renderer never uses raylib's camera but
+/// hands GL its own view and projection (<see cref="Camera.ViewMatrix"/>, <see cref="Camera.ProjectionMatrix"/>),
+/// and the mesh upload flips triangle order, so both the picture and face culling come out right.
+/// </remarks>
+internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
+{
+    private const int GlTriangles = 4;
+    private const int GlCullBack = 1;
+
+    private static readonly Camera3D _anyCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private Camera[] _cameras = new Camera[4];
+    private Blended[] _blended = new Blended[64];
+    private int _blendedCount;
+
+    /// <summary>Before UI drawing, which draws over the world.</summary>
+    public override int Order => -100;
+
+    protected internal override void Draw()
+    {
+        RenderWorld world = Engine.GetModule<RenderWorld>();
+        int cameraCount = SortCameras(world.Cameras);
+        if (cameraCount == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Light? sun = world.Sun;
+        bool shadows = sun is not null && sun.CastsShadows;
+        if (shadows)
+            DrawShadowMap(world, sun!, _cameras[cameraCount - 1]);
+        for (int i = 0; i < cameraCount; i++)
+            DrawCamera(world, _cameras[i], sun, shadows);
+    }
+
+    private int SortCameras(List<Camera> cameras)
+    {
+        if (_cameras.Length < cameras.Count)
+            _cameras = new Camera[cameras.Count * 2];
+        int count = 0;
+        foreach (Camera camera in cameras)
+        {
+            int j = count++;
+            while (j > 0 && _cameras[j - 1].Depth > camera.Depth)
+            {
+                _cameras[j] = _cameras[j - 1];
+                j--;
+            }
+            _cameras[j] = camera;
+        }
+        return count;
+    }
+
+    private void DrawShadowMap(RenderWorld world, Light sun, Camera camera)
+    {
+        ShadowMap map = device.Shadows;
+        map.Fit(sun, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(map.Framebuffer);
+        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+        Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(_anyCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(map.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(map.View));
+        // Both faces go into the map, so open meshes (planes, quads) cast shadows too; the shader's bias handles acne.
+        Rlgl.DisableBackfaceCulling();
+        foreach (MeshRenderer r in world.MeshRenderers)
+        {
+            if (!r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
+                continue;
+            Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera, Light? sun, bool shadows)
+    {
+        if (camera.ClearsColor)
+        {
+            Raylib_cs.Color clear = camera.ClearColor.ToRaylib();
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Raylib.BeginMode3D(_anyCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Vector3 eye = camera.Transform.Position;
+        SetFrameUniforms(world.Lighting, sun, shadows, eye);
+
+        _blendedCount = 0;
+        foreach (MeshRenderer r in world.MeshRenderers)
+        {
+            if (r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
+                continue;
+            if (r.Material.IsBlended)
+                AddBlended(r, Vector3.DistanceSquared(eye, r.WorldBounds.Center));
+            else
+                DrawMesh(r, r.Material);
+        }
+        foreach (LineRenderer line in world.LineRenderers)
+        {
+            if (line.PositionCount >= 2 && camera.Draws(line.SceneObject.Layer))
+                AddBlended(line, Vector3.DistanceSquared(eye, LineMiddle(line)));
+        }
+        foreach (ParticleSystem system in world.ParticleSystems)
+        {
+            if (system.ParticleCount > 0 && camera.Draws(system.SceneObject.Layer))
+                AddBlended(system, Vector3.DistanceSquared(eye, system.Transform.Position));
+        }
+        DrawBlended(camera);
+        DrawDebugLines(world.Debug);
+        Raylib.EndMode3D();
+    }
+
+    private void SetFrameUniforms(SceneLighting? lighting, Light? sun, bool shadows, Vector3 eye)
+    {
+        LitShader lit = device.Lit;
+        ShaderProgram p = lit.Program;
+        Color ambient = lighting?.AmbientColor ?? new Color(0.45f, 0.45f, 0.5f);
+        bool fog = lighting is { Fog: true };
+        Vector3 fogColor = fog ? Rgb(lighting!.FogColor) : Vector3.Zero;
+        Vector2 fogRange = fog ? new Vector2(lighting!.FogStart, lighting.FogEnd) : Vector2.Zero;
+        p.Set(lit.AmbientColor, Rgb(ambient));
+        p.Set(lit.LightDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
+        p.Set(lit.LightColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
+        p.Set(lit.ShadowsOn, shadows ? 1 : 0);
+        p.Set(lit.ShadowStrength, sun?.ShadowStrength ?? 0f);
+        p.Set(lit.ShadowTexel, 1f / ShadowMap.Size);
+        p.Set(lit.LightViewProjection, device.Shadows.ViewProjection);
+        p.Set(lit.ViewPosition, eye);
+        p.Set(lit.FogOn, fog ? 1 : 0);
+        p.Set(lit.FogColor, fogColor);
+        p.Set(lit.FogRange, fogRange);
+
+        ShaderProgram u = device.Unlit;
+        u.Set(device.UnlitViewPosition, eye);
+        u.Set(device.UnlitFogOn, fog ? 1 : 0);
+        u.Set(device.UnlitFogColor, fogColor);
+        u.Set(device.UnlitFogRange, fogRange);
+    }
+
+    private void DrawMesh(MeshRenderer r, Material material)
+    {
+        LitShader lit = device.Lit;
+        ShaderProgram p = lit.Program;
+        MaterialMap* albedo = &device.LitMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = material.FinalColor.ToRaylib();
+        albedo->Texture = material.MainTexture is null ? device.WhiteTexture : device.Upload(material.MainTexture);
+        p.Set(lit.EmissionColor, Rgb(material.Emission));
+        p.Set(lit.Glossiness, material.Glossiness);
+        p.Set(lit.Unlit, material.Unlit ? 1 : 0);
+        p.Set(lit.ReceiveShadows, r.ReceiveShadows ? 1 : 0);
+        p.Set(lit.UvScale, material.TextureScale);
+        if (material.DoubleSided)
+            Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        if (material.DoubleSided)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    private void AddBlended(object item, float distanceSquared)
+    {
+        if (_blendedCount == _blended.Length)
+            Array.Resize(ref _blended, _blended.Length * 2);
+        // Insertion by distance, farthest first; the order barely changes between frames.
+        int j = _blendedCount++;
+        while (j > 0 && _blended[j - 1].DistanceSquared < distanceSquared)
+        {
+            _blended[j] = _blended[j - 1];
+            j--;
+        }
+        _blended[j] = new Blended(item, distanceSquared);
+    }
+
+    private void DrawBlended(Camera camera)
+    {
+        if (_blendedCount == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _blendedCount; i++)
+        {
+            object item = _blended[i].Item;
+            _blended[i] = default;
+            switch (item)
+            {
+                case MeshRenderer r:
+                    Raylib.BeginBlendMode(r.Material!.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    DrawMesh(r, r.Material);
+                    Raylib.EndBlendMode();
+                    break;
+                case LineRenderer line:
+                    DrawRibbon(line, camera);
+                    break;
+                case ParticleSystem system:
+                    DrawParticles(system, camera);
+                    break;
+            }
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawRibbon(LineRenderer line, Camera camera)
+    {
+        ReadOnlySpan<RibbonVertex> ribbon = line.BuildRibbon(camera.Transform.Position);
+        if (ribbon.Length < 4)
+            return;
+        Material? material = line.Material;
+        Color tint = material?.FinalColor ?? Color.White;
+        Texture2D texture = material?.MainTexture is { } t ? device.Upload(t) : device.WhiteTexture;
+        BeginBatch(material?.Additive == true ? BlendMode.Additive : BlendMode.Alpha, texture);
+        for (int i = 0; i + 3 < ribbon.Length; i += 2)
+        {
+            Vertex(ribbon[i], tint);
+            Vertex(ribbon[i + 1], tint);
+            Vertex(ribbon[i + 3], tint);
+            Vertex(ribbon[i], tint);
+            Vertex(ribbon[i + 3], tint);
+            Vertex(ribbon[i + 2], tint);
+        }
+        EndBatch();
+    }
+
+    private void DrawParticles(ParticleSystem system, Camera camera)
+    {
+        Material? material = system.Material;
+        Color tint = material?.FinalColor ?? Color.White;
+        Texture2D texture = material?.MainTexture is { } t ? device.Upload(t) : device.SoftParticle;
+        Quaternion view = camera.Transform.Rotation;
+        Vector3 cameraRight = Vector3.Transform(Vector3.UnitX, view);
+        Vector3 cameraUp = Vector3.Transform(Vector3.UnitY, view);
+        Matrix4x4 toWorld = system.WorldSpace ? Matrix4x4.Identity : system.Transform.LocalToWorld;
+        Quaternion spaceRotation = system.WorldSpace ? Quaternion.Identity : system.Transform.Rotation;
+        bool oriented = system.RenderMode == ParticleRenderMode.Oriented;
+        BeginBatch(material?.Additive == true ? BlendMode.Additive : BlendMode.Alpha, texture);
+        foreach (ref readonly Particle p in system.Particles)
+        {
+            (Color color, float size) = system.Appearance(p);
+            Vector3 center = Vector3.Transform(p.Position, toWorld);
+            Vector3 right = cameraRight, up = cameraUp;
+            if (oriented)
+            {
+                Quaternion q = spaceRotation * p.Rotation;
+                right = Vector3.Transform(Vector3.UnitX, q);
+                up = Vector3.Transform(Vector3.UnitY, q);
+            }
+            right *= size * 0.5f;
+            up *= size * 0.5f;
+            Raylib_cs.Color c = (color * tint).ToRaylib();
+            Corner(center - right - up, 0f, 1f, c);
+            Corner(center + right - up, 1f, 1f, c);
+            Corner(center + right + up, 1f, 0f, c);
+            Corner(center - right - up, 0f, 1f, c);
+            Corner(center + right + up, 1f, 0f, c);
+            Corner(center - right + up, 0f, 0f, c);
+        }
+        EndBatch();
+    }
+
+    private void BeginBatch(BlendMode blend, Texture2D texture)
+    {
+        Raylib.BeginShaderMode(device.Unlit.Shader);
+        Raylib.BeginBlendMode(blend);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(GlTriangles);
+    }
+
+    private static void EndBatch()
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlCullBack);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+    }
+
+    private static void Vertex(in RibbonVertex v, Color tint)
+    {
+        Raylib_cs.Color c = (v.Color * tint).ToRaylib();
+        Corner(v.Position, v.Uv.X, v.Uv.Y, c);
+    }
+
+    private static void Corner(Vector3 position, float u, float v, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    private static void DrawDebugLines(DebugShapes debug)
+    {
+        ReadOnlySpan<DebugLine> lines = debug.Lines;
+        if (lines.IsEmpty)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (debug.OnTop)
+            Rlgl.DisableDepthTest();
+        foreach (DebugLine line in lines)
+            Raylib.DrawLine3D(line.From, line.To, line.Color.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    private static Vector3 LineMiddle(LineRenderer line)
+    {
+        Vector3 middle = line.GetPosition(line.PositionCount / 2);
+        return line.UseWorldSpace ? middle : line.Transform.TransformPoint(middle);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private readonly record struct Blended(object Item, float DistanceSquared);
+}

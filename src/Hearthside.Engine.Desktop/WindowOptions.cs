@@ -1,0 +1,16 @@
+namespace Hearthside.Engine.Desktop;
+
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Hearthside";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool FullScreen { get; init; }
+    public bool Mute { get; init; }
+
+    /// <summary>Not shown on screen (tests); drawing and read-back work the same.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Ignores the target frame rate and draws as fast as it can (benchmarks).</summary>
+    public bool Unthrottled { get; init; }
+}

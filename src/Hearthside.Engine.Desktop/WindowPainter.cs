@@ -1,0 +1,135 @@
+using System.Numerics;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
+using Raylib_cs;
+using Color = Hearthside.Engine.Mathematics.Color;
+using Texture = Hearthside.Engine.Rendering.Texture;
+
+namespace Hearthside.Engine.Desktop;
+
+/// <summary>The window's 2D drawing on raylib: shapes, textures, and text laid out glyph by glyph (no per-call garbage).</summary>
+internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
+{
+    private const int CornerSegments = 8;
+
+    private readonly Stack<Rect> _clips = new();
+
+    public void FillRect(Rect rect, Color color) => Raylib.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
+
+    public void FillRoundedRect(Rect rect, float radius, Color color)
+    {
+        float roundness = Roundness(rect, radius);
+        if (roundness <= 0f)
+            FillRect(rect, color);
+        else
+            Raylib.DrawRectangleRounded(rect.ToRaylib(), roundness, CornerSegments, color.ToRaylib());
+    }
+
+    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) =>
+        Raylib.DrawRectangleRoundedLinesEx(rect.ToRaylib(), Roundness(rect, radius), CornerSegments, thickness, color.ToRaylib());
+
+    public void FillCircle(Vector2 center, float radius, Color color) => Raylib.DrawCircleV(center, radius, color.ToRaylib());
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
+
+    public void DrawTexture(Texture texture, Rect destination, Rect uv, Color tint)
+    {
+        Texture2D t = device.Upload(texture);
+        var source = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
+        Raylib.DrawTexturePro(t, source, destination.ToRaylib(), Vector2.Zero, 0f, tint.ToRaylib());
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        Font font = device.Fonts.For(size);
+        float scale = size / font.BaseSize;
+        Raylib_cs.Color tint = color.ToRaylib();
+        float x = position.X, y = position.Y;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                x = position.X;
+                y += size * IScreenPainter.LineSpacing;
+                continue;
+            }
+            if (codepoint != ' ' && codepoint != '\t')
+                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, y), size, tint);
+            x += Advance(font, codepoint) * scale;
+        }
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        Font font = device.Fonts.For(size);
+        float scale = size / font.BaseSize;
+        float width = 0f, line = 0f;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                lines++;
+                line = 0f;
+                continue;
+            }
+            line += Advance(font, codepoint) * scale;
+            width = MathF.Max(width, line);
+        }
+        return new Vector2(width, size + (lines - 1) * size * IScreenPainter.LineSpacing);
+    }
+
+    public void PushClip(Rect rect)
+    {
+        if (_clips.Count > 0)
+            rect = rect.Intersect(_clips.Peek());
+        _clips.Push(rect);
+        ApplyClip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+            return;
+        _clips.Pop();
+        if (_clips.Count > 0)
+            ApplyClip(_clips.Peek());
+        else
+            Raylib.EndScissorMode();
+    }
+
+    /// <summary>Drops clips left pushed by a caller that threw, so the next frame starts unclipped.</summary>
+    public void ResetClips()
+    {
+        if (_clips.Count == 0)
+            return;
+        _clips.Clear();
+        Raylib.EndScissorMode();
+    }
+
+    private static void ApplyClip(Rect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private static float Roundness(Rect rect, float radius)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(radius * 2f / shorter, 0f, 1f);
+    }
+
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            return char.ConvertToUtf32(c, text[++i]);
+        return c;
+    }
+
+    private static unsafe float Advance(Font font, int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        GlyphInfo glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+}

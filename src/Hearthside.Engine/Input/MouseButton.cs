@@ -1,0 +1,8 @@
+namespace Hearthside.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

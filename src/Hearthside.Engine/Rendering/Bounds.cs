@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Hearthside.Engine.Rendering;
+
+/// <summary>An axis-aligned box given by its centre and half size.</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
+{
+    public Vector3 Min => Center - Extents;
+    public Vector3 Max => Center + Extents;
+    public Vector3 Size => Extents * 2f;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+
+    public static Bounds Of(ReadOnlySpan<Vector3> points)
+    {
+        if (points.IsEmpty)
+            return default;
+        Vector3 min = points[0], max = points[0];
+        for (int i = 1; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        return FromMinMax(min, max);
+    }
+
+    public bool Contains(Vector3 point) =>
+        point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
+
+    /// <summary>The world bounds of this box carried through <paramref name="localToWorld"/> (row-vector convention).</summary>
+    public Bounds Transformed(Matrix4x4 localToWorld)
+    {
+        Vector3 center = Vector3.Transform(Center, localToWorld);
+        Vector3 extents = new(
+            MathF.Abs(localToWorld.M11) * Extents.X + MathF.Abs(localToWorld.M21) * Extents.Y + MathF.Abs(localToWorld.M31) * Extents.Z,
+            MathF.Abs(localToWorld.M12) * Extents.X + MathF.Abs(localToWorld.M22) * Extents.Y + MathF.Abs(localToWorld.M32) * Extents.Z,
+            MathF.Abs(localToWorld.M13) * Extents.X + MathF.Abs(localToWorld.M23) * Extents.Y + MathF.Abs(localToWorld.M33) * Extents.Z);
+        return new Bounds(center, extents);
+    }
+}

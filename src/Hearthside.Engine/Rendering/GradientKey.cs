@@ -1,0 +1,5 @@
+using Hearthside.Engine.Mathematics;
+
+namespace Hearthside.Engine.Rendering;
+
+public readonly record struct GradientKey(float Time, Color Color);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
+
+namespace Hearthside.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class RendererTests(WindowFixture fixture)
+{
+    private static readonly Color _sky = new(0.1f, 0.2f, 0.6f);
+
+    [WindowFact]
+    public void An_object_at_plus_X_seen_by_a_camera_looking_along_plus_Z_is_drawn_on_the_right_half()
+    {
+        foreach (float x in new[] { 2f, -2f })
+        {
+            using var scene = new Scene(fixture);
+            Camera camera = scene.Camera(Vector3.Zero, Vector3.UnitZ, _sky);
+            scene.Add("Marker", Meshes.Box(Vector3.One), new Material("Marker", Color.White) { Unlit = true }, new Vector3(x, 0f, 6f));
+
+            Texture picture = scene.Draw();
+
+            float centroid = picture.CentroidX(_sky);
+            Assert.False(float.IsNaN(centroid), "the marker was not drawn at all");
+            if (x > 0)
+                Assert.True(centroid > WindowFixture.Width * 0.5f, $"marker at +X drawn at x={centroid}");
+            else
+                Assert.True(centroid < WindowFixture.Width * 0.5f, $"marker at −X drawn at x={centroid}");
+            // The camera's own projection agrees with what was drawn.
+            Vector3 screen = camera.WorldToScreenPoint(new Vector3(x, 0f, 6f));
+            Assert.True(picture.At(screen.X, screen.Y).IsNear(Color.White), $"no marker under its projected point {screen}");
+        }
+    }
+
+    [WindowFact]
+    public void A_lit_red_cube_is_red_at_the_centre_and_darker_on_the_side_away_from_the_sun()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(new Vector3(0f, 1.2f, -4f), Vector3.Zero, _sky);
+        // The sun comes from the right, so the cube's right face is lit and its left face is in its own shade.
+        scene.Sun(new Vector3(-1f, -0.6f, 0.35f));
+        MeshRenderer cube = scene.Add("Cube", Meshes.Box(Vector3.One), new Material("Red", Color.Red), Vector3.Zero);
+        cube.Transform.Rotation = Quat.Euler(new Vector3(0f, 45f, 0f));
+
+        Texture picture = scene.Draw();
+
+        Color centre = picture.At(WindowFixture.Width / 2f, WindowFixture.Height / 2f + 10f);
+        Assert.True(centre.R > 0.3f && centre.R > centre.G * 2f && centre.R > centre.B * 2f, $"centre pixel {centre} is not red");
+        Vector3 left = camera.WorldToScreenPoint(new Vector3(-0.35f, 0f, -0.35f));
+        Vector3 right = camera.WorldToScreenPoint(new Vector3(0.35f, 0f, -0.35f));
+        Color shaded = picture.At(left.X, left.Y), lit = picture.At(right.X, right.Y);
+        Assert.True(shaded.R > shaded.G * 2f, $"left face {shaded} is not red");
+        Assert.True(lit.R > shaded.R + 0.15f, $"lit face {lit} is not clearly brighter than the shaded face {shaded}");
+    }
+
+    [WindowFact]
+    public void A_cube_casts_its_shadow_on_the_floor()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(new Vector3(0f, 6f, -6f), Vector3.Zero, _sky);
+        scene.Sun(new Vector3(0f, -1f, 0.0001f)).ShadowStrength = 1f;
+        scene.Add("Floor", Meshes.Plane(20f, 20f), new Material("Floor", Color.White), Vector3.Zero);
+        scene.Add("Cube", Meshes.Box(Vector3.One), new Material("Red", Color.Red), new Vector3(2f, 1.5f, 0f));
+
+        Texture picture = scene.Draw();
+
+        // The sun is straight above: the shadow falls under the floating cube.
+        Vector3 under = camera.WorldToScreenPoint(new Vector3(2f, 0f, 0f));
+        Vector3 open = camera.WorldToScreenPoint(new Vector3(-2f, 0f, 0f));
+        Color shadow = picture.At(under.X, under.Y), floor = picture.At(open.X, open.Y);
+        Assert.True(floor.Brightness() > shadow.Brightness() + 0.2f, $"floor {floor} vs shadow {shadow}");
+    }
+
+    [WindowFact]
+    public void A_half_transparent_quad_blends_with_what_is_behind_it()
+    {
+        using var scene = new Scene(fixture);
+        scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Blue);
+        var glass = new Material("Glass", Color.Red.WithAlpha(0.5f)) { Unlit = true };
+        scene.Add("Glass", Meshes.Quad(4f, 4f), glass, new Vector3(0f, 0f, 3f));
+
+        Texture picture = scene.Draw();
+
+        Color c = picture.At(WindowFixture.Width / 2f, WindowFixture.Height / 2f);
+        Assert.True(c.IsNear(new Color(0.5f, 0f, 0.5f)), $"blend gave {c}");
+    }
+
+    [WindowFact]
+    public void Blended_objects_are_drawn_back_to_front()
+    {
+        using var scene = new Scene(fixture);
+        scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
+        // Added near first: only back-to-front drawing puts the near green over the far red.
+        scene.Add("Near", Meshes.Quad(2f, 2f), new Material("Green", Color.Green.WithAlpha(0.5f)) { Unlit = true }, new Vector3(0f, 0f, 3f));
+        scene.Add("Far", Meshes.Quad(2f, 2f), new Material("Red", Color.Red.WithAlpha(0.5f)) { Unlit = true }, new Vector3(0f, 0f, 5f));
+
+        Texture picture = scene.Draw();
+
+        Color c = picture.At(WindowFixture.Width / 2f, WindowFixture.Height / 2f);
+        Assert.True(c.IsNear(new Color(0.25f, 0.5f, 0f)), $"blend gave {c}");
+    }
+
+    [WindowFact]
+    public void A_line_ribbon_and_a_particle_fountain_are_drawn()
+    {
+        using var scene = new Scene(fixture);
+        scene.Camera(new Vector3(0f, 0f, -5f), Vector3.Zero, Color.Black);
+        var ribbon = new SceneObject("Ribbon").AddComponent<LineRenderer>();
+        ribbon.SetPositions([new Vector3(-3f, 1f, 0f), new Vector3(-1f, 1f, 0f)]);
+        ribbon.SetWidth(0.4f, 0.4f);
+        ribbon.Material = new Material("Line", Color.Yellow) { Unlit = true };
+        var fountainObject = new SceneObject("Fountain");
+        fountainObject.Transform.Position = new Vector3(2f, -1f, 0f);
+        fountainObject.Transform.Rotation = Quat.Euler(new Vector3(-90f, 0f, 0f));
+        ParticleSystem fountain = fountainObject.AddComponent<ParticleSystem>();
+        fountain.EmissionRate = 200f;
+        fountain.StartSpeed = 2f;
+        fountain.StartSize = 0.3f;
+
+        Texture picture = scene.Draw(frames: 20);
+
+        Assert.True(fountain.ParticleCount > 10);
+        int w = WindowFixture.Width, h = WindowFixture.Height;
+        Assert.True(picture.CountDifferent(new Rect(0, 0, w / 2f, h / 2f), Color.Black) > 100, "no ribbon in the upper left");
+        Assert.True(picture.CountDifferent(new Rect(w / 2f, 0, w / 2f, h), Color.Black) > 100, "no particles on the right");
+    }
+}
