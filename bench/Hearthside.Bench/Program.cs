@@ -15,6 +15,7 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("a running level (House + Controller, HUD fading in)", LevelFrame.StartLevel, warmUpFrames: 900);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
