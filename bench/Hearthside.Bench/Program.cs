@@ -15,7 +15,18 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
-            SteadyFrameAllocations.Run("a running level (House + Controller, HUD fading in)", LevelFrame.StartLevel, warmUpFrames: 900);
+            SteadyFrameAllocations.Run("cameras blending and shaking + a cutscene with four tracks", () =>
+            {
+                var benchmark = new CameraTimelineBenchmark();
+                benchmark.Setup();
+                return benchmark.Host;
+            });
+            SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--showroom-fps")
+        {
+            ShowroomFrameRate.Run();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

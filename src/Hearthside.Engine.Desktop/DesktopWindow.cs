@@ -75,6 +75,9 @@ public sealed class DesktopWindow : IDisposable
         return null;
     }
 
+    /// <summary>Null when sound may play here, else why it will be silent.</summary>
+    public static string? WhyNoSound() => SoundDevice.WhyNoDevice();
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public string FontSource => _graphics.Fonts.Source;

@@ -280,8 +280,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Raylib.BeginShaderMode(device.Unlit.Shader);
         Raylib.BeginBlendMode(blend);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texture.Id);
+        // Begin resets the batch's texture when the draw mode changes, so the texture comes after it.
         Rlgl.Begin(GlTriangles);
+        Rlgl.SetTexture(texture.Id);
     }
 
     private static void EndBatch()

@@ -31,7 +31,7 @@ public sealed class Manager : Behaviour
     public void AnimationYouWantToPlay(string Str)
     {
         if (GameManager.Instance?.Player is { } animator && animator.IsAlive())
-            animator.CrossFadeInFixedTime(Str, 0.1f);
+            animator.CrossFade(Str, 0.1f);
     }
 
     public void PositionYouWantForPlayer(Transform T)

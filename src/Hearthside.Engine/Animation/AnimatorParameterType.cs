@@ -1,0 +1,8 @@
+namespace Hearthside.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+}

@@ -1,0 +1,8 @@
+namespace Hearthside.Engine.Timeline;
+
+public enum TimelineState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

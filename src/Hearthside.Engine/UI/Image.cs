@@ -1,0 +1,25 @@
+using Hearthside.Engine.Mathematics;
+
+namespace Hearthside.Engine.UI;
+
+/// <summary>A coloured box, optionally textured, with round corners, an outline and a partial fill.</summary>
+public sealed class Image : Graphic
+{
+    [Editable] private float _fillAmount = 1f;
+
+    /// <summary>Radius of the corners in canvas units; 0 draws a sharp box.</summary>
+    public float CornerRadius;
+
+    public float OutlineThickness;
+
+    public Color OutlineColor = Color.Black;
+
+    public ImageFill Fill = ImageFill.None;
+
+    /// <summary>The shown share of the image, 0 to 1, when <see cref="Fill"/> is not <see cref="ImageFill.None"/>.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Hearthside.Engine.UI;
+
+/// <summary>
+/// A control that the pointer presses: it is used only while <see cref="Interactable"/>, enabled and allowed by every
+/// canvas group above it, and it tints its <see cref="TargetGraphic"/> by its state.
+/// </summary>
+public abstract class Selectable : Behaviour
+{
+    public bool Interactable = true;
+
+    /// <summary>The graphic tinted by the state; the graphic on the same object unless set.</summary>
+    public Graphic? TargetGraphic;
+
+    public ColorStates Colors = ColorStates.Default;
+
+    internal bool IsHovered;
+    internal bool IsPressed;
+
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+
+    public bool IsInteractable()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+            return false;
+        CanvasGroup.Combine(SceneObject, out _, out bool interactable, out _);
+        return interactable;
+    }
+
+    /// <summary>Whether a press that starts here keeps the control while the pointer drags (sliders, sticks, scroll views).</summary>
+    internal virtual bool HandlesDrag => false;
+
+    internal virtual void PointerDown(Vector2 point) { }
+
+    internal virtual void PointerDrag(Vector2 point, Vector2 delta) { }
+
+    /// <summary>The press ends; <paramref name="over"/> tells whether the pointer is still over this control.</summary>
+    internal virtual void PointerUp(Vector2 point, bool over) { }
+
+    /// <summary>The press is taken away (its object went inactive, or a scroll view took the drag).</summary>
+    internal virtual void PointerCancel() { }
+
+    internal virtual void Scroll(float amount) { }
+
+    internal void RefreshTint()
+    {
+        if (!TargetGraphic.IsAlive())
+            return;
+        TargetGraphic!.StateTint = !IsInteractable() ? Colors.Disabled
+            : IsPressed ? Colors.Pressed
+            : IsHovered ? Colors.Highlighted
+            : Colors.Normal;
+    }
+
+    protected override void OnCreated()
+    {
+        RectTransform.Of(SceneObject);
+        if (!TargetGraphic.IsAlive())
+            TargetGraphic = GetComponent<Graphic>();
+    }
+
+    protected override void OnEnabled() => UiSystem.Current.AddSelectable(this);
+
+    protected override void OnDisabled()
+    {
+        UiSystem.Current.RemoveSelectable(this);
+        IsHovered = false;
+        IsPressed = false;
+        RefreshTint();
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Hearthside.Engine.Mathematics;
+
+namespace Hearthside.Engine.UI;
+
+/// <summary>
+/// The UI of the running engine: the enabled canvases and controls, the scale from the 1920×1080 reference size to
+/// the window, and the layout of every canvas (at the start of the frame and before drawing).
+/// </summary>
+public sealed class UiSystem : EngineModule
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Selectable> _selectables = [];
+    private Canvas[] _sorted = new Canvas[8];
+    private int _sortedCount;
+
+    public static UiSystem Current => Engine.Current.GetModule<UiSystem>();
+
+    public override int Order => -500;
+
+    /// <summary>The window's size in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Window pixels per canvas unit: the reference size fits the window whole, the canvas grows along the other axis.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The size of every root canvas in canvas units: 1920×1080 or more along one axis.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The enabled root canvases in drawing order (lowest sorting order first), as of the last layout.</summary>
+    public ReadOnlySpan<Canvas> Canvases => _sorted.AsSpan(0, _sortedCount);
+
+    public Rect CanvasToScreen(Vector2 min, Vector2 max) =>
+        new(min.X * Scale, ScreenSize.Y - max.Y * Scale, (max.X - min.X) * Scale, (max.Y - min.Y) * Scale);
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / Scale, (ScreenSize.Y - screen.Y) / Scale);
+
+    public Vector2 CanvasToScreen(Vector2 point) => new(point.X * Scale, ScreenSize.Y - point.Y * Scale);
+
+    /// <summary>Lays out every enabled root canvas: boxes from anchors, layout groups, fitters, slider fills.</summary>
+    public void UpdateLayout()
+    {
+        Vector2 screen = ScreenSize;
+        Scale = screen.X > 0f && screen.Y > 0f ? MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight) : 1f;
+        CanvasSize = screen.X > 0f && screen.Y > 0f ? screen / Scale : new Vector2(ReferenceWidth, ReferenceHeight);
+        SortCanvases();
+        foreach (Canvas canvas in Canvases)
+        {
+            RectTransform box = canvas.RectTransform;
+            box.PlaceAsCanvas(CanvasSize);
+            LayOutChildren(box);
+        }
+        foreach (Selectable s in _selectables)
+            s.RefreshTint();
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void AddSelectable(Selectable selectable)
+    {
+        if (!_selectables.Contains(selectable))
+            _selectables.Add(selectable);
+    }
+
+    internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    protected internal override void Input() => UpdateLayout();
+
+    private static void LayOutChildren(RectTransform box)
+    {
+        SceneObject obj = box.SceneObject;
+        if (obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
+            group.Arrange(box);
+        Transform t = box.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            if (!child.ActiveSelf)
+                continue;
+            if (child.GetComponent<RectTransform>() is { } childBox)
+            {
+                childBox.Adopt();
+                if (child.GetComponent<LayoutFitter>() is { IsActiveAndEnabled: true } fitter)
+                    fitter.Fit(childBox);
+                childBox.PlaceInParent();
+                child.GetComponent<Slider>()?.UpdateVisuals();
+                LayOutChildren(childBox);
+            }
+        }
+    }
+
+    /// <summary>Root canvases by sorting order; equal orders keep the order they were enabled in.</summary>
+    private void SortCanvases()
+    {
+        _sortedCount = 0;
+        if (_sorted.Length < _canvases.Count)
+            _sorted = new Canvas[Math.Max(_canvases.Count, _sorted.Length * 2)];
+        foreach (Canvas canvas in _canvases)
+        {
+            if (canvas.IsNested)
+                continue;
+            int i = _sortedCount++;
+            while (i > 0 && _sorted[i - 1].SortingOrder > canvas.SortingOrder)
+            {
+                _sorted[i] = _sorted[i - 1];
+                i--;
+            }
+            _sorted[i] = canvas;
+        }
+        Array.Clear(_sorted, _sortedCount, _sorted.Length - _sortedCount);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Hearthside.Engine.Cameras;
+
+namespace Hearthside.Engine.Tests.Cameras;
+
+public sealed class FreeLookCameraTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly CameraBrain _brain;
+    private readonly FreeLookCamera _freeLook;
+    private readonly Transform _target;
+
+    public FreeLookCameraTests()
+    {
+        _brain = new SceneObject("Main Camera").AddComponent<CameraBrain>();
+        _brain.UpdateMethod = CameraUpdateMethod.Late;
+        _target = new SceneObject("player").Transform;
+        _target.Position = new Vector3(2f, 0f, 1f);
+        _freeLook = new SceneObject("free look").AddComponent<FreeLookCamera>();
+        _freeLook.Follow = _target;
+        _freeLook.LookAt = _target;
+        _freeLook.XAxis.InputAxisName = "";
+        _freeLook.YAxis.InputAxisName = "";
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} should be near {expected}");
+
+    [Theory]
+    [InlineData(0f, 0.4f, 1.3f)]
+    [InlineData(0.5f, 2.5f, 3f)]
+    [InlineData(1f, 4.5f, 1.75f)]
+    public void The_vertical_axis_puts_the_camera_on_the_bottom_middle_and_top_orbits(float y, float height, float radius)
+    {
+        _freeLook.YAxis.Value = y;
+        _freeLook.XAxis.Value = 90f;
+        _host.Step();
+
+        // Heading 90 puts "behind" (-Z) on -X.
+        AssertNear(_target.Position + new Vector3(-radius, height, 0f), _brain.Transform.Position);
+        AssertNear(Vector3.Normalize(_target.Position - _brain.Transform.Position), _brain.Transform.Forward);
+    }
+
+    [Fact]
+    public void Between_orbits_the_camera_runs_on_a_smooth_curve_through_them()
+    {
+        float previousHeight = float.MinValue;
+        for (int i = 0; i <= 20; i++)
+        {
+            Vector2 orbit = _freeLook.OrbitAt(i / 20f);
+            Assert.True(orbit.X > previousHeight, $"height should rise with the axis at {i / 20f}");
+            previousHeight = orbit.X;
+        }
+        Vector2 justBelow = _freeLook.OrbitAt(0.499f);
+        Vector2 justAbove = _freeLook.OrbitAt(0.501f);
+        Assert.True(Vector2.Distance(justBelow, justAbove) < 0.02f);
+    }
+
+    [Fact]
+    public void With_empty_input_names_the_axes_move_only_by_the_values_code_writes_and_the_heading_wraps()
+    {
+        _freeLook.XAxis.Value = 0f;
+        _host.Step(10);
+        Assert.Equal(0f, _freeLook.XAxis.Value);
+
+        _freeLook.XAxis.InputAxisValue = 1f;
+        _host.Step(30);
+        Assert.Equal(150f, _freeLook.XAxis.Value, 1);
+
+        _host.Step(30);
+        Assert.Equal(-60f, _freeLook.XAxis.Value, 1);
+
+        _freeLook.XAxis.InputAxisValue = 0f;
+        _freeLook.YAxis.InputAxisValue = -1f;
+        _host.Step(60);
+        Assert.Equal(-60f, _freeLook.XAxis.Value, 1);
+        Assert.Equal(1f, _freeLook.YAxis.Value);
+    }
+
+    [Fact]
+    public void Setting_the_heading_turns_the_camera_round_the_target_at_once()
+    {
+        _freeLook.YAxis.Value = 0.5f;
+        _host.Step();
+
+        _freeLook.XAxis.Value = 180f;
+        _host.Step();
+
+        AssertNear(_target.Position + new Vector3(0f, 2.5f, 3f), _brain.Transform.Position);
+    }
+}
