@@ -14,11 +14,13 @@ namespace Hearthside.Engine.Desktop;
 public sealed class DesktopWindow : IDisposable
 {
     private const int DefaultFrameRate = 60;
+    private const int ReleaseInterval = 600;
 
     private readonly WindowOptions _options;
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
     private int _appliedFrameRate = int.MinValue;
+    private int _frames;
     private int _windowedWidth, _windowedHeight;
     private bool _disposed;
 
@@ -125,6 +127,8 @@ public sealed class DesktopWindow : IDisposable
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);
         Raylib.EndDrawing();
+        if (++_frames % ReleaseInterval == 0)
+            _graphics.ReleaseUnused();
         return picture;
     }
 
