@@ -8,8 +8,8 @@ namespace Hearthside.Engine.Desktop;
 
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
-/// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen and F12 saves a
-/// screenshot to the data directory. There is one window per process.
+/// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
+/// screenshot to the data directory and F3 shows the navigation view (<see cref="NavigationOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -91,6 +91,7 @@ public sealed class DesktopWindow : IDisposable
     {
         engine.AddModule(new DesktopInput());
         engine.AddModule(new SceneRenderer(_graphics));
+        engine.AddModule(new NavigationOverlay());
         if (_sound is not null)
             engine.AddModule(new SoundOutput(_sound));
         RenderWorld world = engine.GetModule<RenderWorld>();
