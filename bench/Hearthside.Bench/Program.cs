@@ -28,6 +28,11 @@ internal static class Program
             ShowroomFrameRate.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--navigation")
+        {
+            NavigationReport.Run(verbose: args.Length > 1 && args[1] == "--corners");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

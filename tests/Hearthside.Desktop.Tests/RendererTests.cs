@@ -125,4 +125,47 @@ public sealed class RendererTests(WindowFixture fixture)
         Assert.True(picture.CountDifferent(new Rect(0, 0, w / 2f, h / 2f), Color.Black) > 100, "no ribbon in the upper left");
         Assert.True(picture.CountDifferent(new Rect(w / 2f, 0, w / 2f, h), Color.Black) > 100, "no particles on the right");
     }
+
+    [WindowFact]
+    public void Fog_fades_far_objects_into_the_fog_colour_and_leaves_near_ones()
+    {
+        using var scene = new Scene(fixture);
+        scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
+        SceneLighting lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.FogColor = Color.Green;
+        lighting.FogStart = 5f;
+        lighting.FogEnd = 15f;
+        var red = new Material("Red", Color.Red) { Unlit = true };
+        scene.Add("Near", Meshes.Quad(1f, 1f), red, new Vector3(-1f, 0f, 3f));
+        scene.Add("Far", Meshes.Quad(10f, 10f), red, new Vector3(10f, 0f, 40f));
+
+        Texture picture = scene.Draw();
+
+        Camera camera = Camera.Main!;
+        Vector3 near = camera.WorldToScreenPoint(new Vector3(-1f, 0f, 3f));
+        Vector3 far = camera.WorldToScreenPoint(new Vector3(10f, 0f, 40f));
+        Assert.True(picture.At(near.X, near.Y).IsNear(Color.Red), $"near {picture.At(near.X, near.Y)}");
+        Assert.True(picture.At(far.X, far.Y).IsNear(Color.Green), $"far {picture.At(far.X, far.Y)}");
+    }
+
+    [WindowFact]
+    public void Resizing_the_window_resizes_the_screen_the_engine_sees()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(Vector3.Zero, Vector3.UnitZ, _sky);
+        try
+        {
+            Raylib_cs.Raylib.SetWindowSize(400, 300);
+            Texture picture = scene.Draw(frames: 3);
+
+            Assert.Equal((400, 300), (picture.Width, picture.Height));
+            Assert.Equal((400, 300), (Screen.Width, Screen.Height));
+            Assert.Equal(400f / 300f, camera.Aspect, 4);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
+            scene.Draw(frames: 2);
+        }
+    }
 }
