@@ -21,11 +21,17 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             return;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
         {
             ShowroomFrameRate.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--navigation")
+        {
+            NavigationReport.Run(verbose: args.Length > 1 && args[1] == "--corners");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -8,17 +8,19 @@ namespace Hearthside.Engine.Desktop;
 
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
-/// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen and F12 saves a
-/// screenshot to the data directory. There is one window per process.
+/// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
+/// screenshot to the data directory and F3 shows the navigation view (<see cref="NavigationOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     private const int DefaultFrameRate = 60;
+    private const int ReleaseInterval = 600;
 
     private readonly WindowOptions _options;
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
     private int _appliedFrameRate = int.MinValue;
+    private int _frames;
     private int _windowedWidth, _windowedHeight;
     private bool _disposed;
 
@@ -89,6 +91,7 @@ public sealed class DesktopWindow : IDisposable
     {
         engine.AddModule(new DesktopInput());
         engine.AddModule(new SceneRenderer(_graphics));
+        engine.AddModule(new NavigationOverlay());
         if (_sound is not null)
             engine.AddModule(new SoundOutput(_sound));
         RenderWorld world = engine.GetModule<RenderWorld>();
@@ -125,6 +128,8 @@ public sealed class DesktopWindow : IDisposable
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);
         Raylib.EndDrawing();
+        if (++_frames % ReleaseInterval == 0)
+            _graphics.ReleaseUnused();
         return picture;
     }
 
