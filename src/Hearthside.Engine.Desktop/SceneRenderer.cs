@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hearthside.Engine.Rendering.Camera;
@@ -28,6 +29,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private Blended[] _blended = new Blended[64];
     private int _blendedCount;
     private bool _shadowsOn;
+    private PhysicsWorld? _physics;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -35,6 +37,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     protected internal override void Draw()
     {
         RenderWorld world = Engine.GetModule<RenderWorld>();
+        _physics = Engine.FindModule<PhysicsWorld>();
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -85,7 +88,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         {
             if (!r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
-            Matrix4x4 toWorld = r.Transform.LocalToWorld;
+            Matrix4x4 toWorld = WorldOf(r);
             if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
                 Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
         }
@@ -130,7 +133,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         {
             if (r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
                 continue;
-            Matrix4x4 toWorld = r.Transform.LocalToWorld;
+            Matrix4x4 toWorld = WorldOf(r);
             Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
             if (!view.Intersects(bounds))
                 continue;
@@ -203,6 +206,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Rlgl.EnableBackfaceCulling();
     }
 
+    // Bodies are drawn between their last two physics steps, so their motion is smooth at any frame rate.
+    private Matrix4x4 WorldOf(MeshRenderer r) => _physics?.GetDrawMatrix(r.Transform) ?? r.Transform.LocalToWorld;
+
     private void AddBlended(object item, float distanceSquared)
     {
         if (_blendedCount == _blended.Length)
@@ -231,7 +237,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             {
                 case MeshRenderer r:
                     Raylib.BeginBlendMode(r.Material!.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    DrawMesh(r, r.Material, r.Transform.LocalToWorld);
+                    DrawMesh(r, r.Material, WorldOf(r));
                     Raylib.EndBlendMode();
                     break;
                 case LineRenderer line:
