@@ -15,6 +15,23 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("cameras blending and shaking + a cutscene with four tracks", () =>
+            {
+                var benchmark = new CameraTimelineBenchmark();
+                benchmark.Setup();
+                return benchmark.Host;
+            });
+            SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--showroom-fps")
+        {
+            ShowroomFrameRate.Run(antialiasing: Array.IndexOf(args, "--no-msaa") < 0);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--navigation")
+        {
+            NavigationReport.Run(verbose: args.Length > 1 && args[1] == "--corners");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

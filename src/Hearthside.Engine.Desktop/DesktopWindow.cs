@@ -8,17 +8,19 @@ namespace Hearthside.Engine.Desktop;
 
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
-/// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen and F12 saves a
-/// screenshot to the data directory. There is one window per process.
+/// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
+/// screenshot to the data directory and F3 shows the navigation view (<see cref="NavigationOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     private const int DefaultFrameRate = 60;
+    private const int ReleaseInterval = 600;
 
     private readonly WindowOptions _options;
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
     private int _appliedFrameRate = int.MinValue;
+    private int _frames;
     private int _windowedWidth, _windowedHeight;
     private bool _disposed;
 
@@ -26,7 +28,9 @@ public sealed class DesktopWindow : IDisposable
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+            flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -38,6 +42,7 @@ public sealed class DesktopWindow : IDisposable
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
         _graphics = new GraphicsDevice();
+        Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()}, font {_graphics.Fonts.Source}");
         _sound = SoundDevice.Open(options.Mute);
         if (options.FullScreen)
             ToggleFullScreen();
@@ -75,6 +80,9 @@ public sealed class DesktopWindow : IDisposable
         return null;
     }
 
+    /// <summary>Null when sound may play here, else why it will be silent.</summary>
+    public static string? WhyNoSound() => SoundDevice.WhyNoDevice();
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public string FontSource => _graphics.Fonts.Source;
@@ -86,6 +94,7 @@ public sealed class DesktopWindow : IDisposable
     {
         engine.AddModule(new DesktopInput());
         engine.AddModule(new SceneRenderer(_graphics));
+        engine.AddModule(new NavigationOverlay());
         if (_sound is not null)
             engine.AddModule(new SoundOutput(_sound));
         RenderWorld world = engine.GetModule<RenderWorld>();
@@ -122,6 +131,8 @@ public sealed class DesktopWindow : IDisposable
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);
         Raylib.EndDrawing();
+        if (++_frames % ReleaseInterval == 0)
+            _graphics.ReleaseUnused();
         return picture;
     }
 

@@ -13,8 +13,8 @@ internal sealed class FontSet : IDisposable
 
     private readonly bool _ownsFonts;
 
-    public Font Small { get; }
-    public Font Large { get; }
+    public FontAtlas Small { get; }
+    public FontAtlas Large { get; }
     public string Source { get; }
 
     public FontSet()
@@ -32,8 +32,8 @@ internal sealed class FontSet : IDisposable
                 Raylib.GenTextureMipmaps(ref atlas);
                 large.Texture = atlas;
                 Raylib.SetTextureFilter(large.Texture, TextureFilter.Trilinear);
-                Small = small;
-                Large = large;
+                Small = new FontAtlas(small);
+                Large = new FontAtlas(large);
                 Source = file;
                 _ownsFonts = true;
                 return;
@@ -44,12 +44,12 @@ internal sealed class FontSet : IDisposable
         {
             Log.Warning("Window: no TTF font found through fontconfig; using the built-in font (ASCII only)");
         }
-        Small = Large = Raylib.GetFontDefault();
+        Small = Large = new FontAtlas(Raylib.GetFontDefault());
         Source = "built-in";
     }
 
     /// <summary>The atlas to draw text of <paramref name="size"/> pixels from.</summary>
-    public Font For(float size) => size <= SmallSize * 1.25f ? Small : Large;
+    public FontAtlas For(float size) => size <= SmallSize * 1.25f ? Small : Large;
 
     private static int[] Codepoints()
     {
@@ -66,7 +66,7 @@ internal sealed class FontSet : IDisposable
     {
         if (!_ownsFonts)
             return;
-        Raylib.UnloadFont(Small);
-        Raylib.UnloadFont(Large);
+        Raylib.UnloadFont(Small.Font);
+        Raylib.UnloadFont(Large.Font);
     }
 }

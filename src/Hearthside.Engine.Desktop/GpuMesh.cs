@@ -8,8 +8,14 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>A mesh uploaded to the GPU, refreshed when the engine mesh's version moves on.</summary>
 internal sealed unsafe class GpuMesh
 {
+    private readonly WeakReference<Mesh> _owner;
     private Raylib_cs.Mesh _mesh;
     private int _version = -1;
+
+    private GpuMesh(Mesh owner) => _owner = new WeakReference<Mesh>(owner);
+
+    /// <summary>False once the engine mesh has been collected: the GPU copy can go.</summary>
+    public bool IsOwned => _owner.TryGetTarget(out _);
 
     public Raylib_cs.Mesh Mesh => _mesh;
 
@@ -17,7 +23,7 @@ internal sealed unsafe class GpuMesh
     {
         if (mesh.GpuData is not GpuMesh gpu)
         {
-            gpu = new GpuMesh();
+            gpu = new GpuMesh(mesh);
             mesh.GpuData = gpu;
             registry.Add(gpu);
         }

@@ -6,8 +6,14 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>A texture uploaded to the GPU, refreshed when the engine texture's version moves on.</summary>
 internal sealed unsafe class GpuTexture
 {
+    private readonly WeakReference<Texture> _owner;
     private Texture2D _texture;
     private int _version = -1;
+
+    private GpuTexture(Texture owner) => _owner = new WeakReference<Texture>(owner);
+
+    /// <summary>False once the engine texture has been collected: the GPU copy can go.</summary>
+    public bool IsOwned => _owner.TryGetTarget(out _);
 
     public Texture2D Texture => _texture;
 
@@ -15,7 +21,7 @@ internal sealed unsafe class GpuTexture
     {
         if (texture.GpuData is not GpuTexture gpu)
         {
-            gpu = new GpuTexture();
+            gpu = new GpuTexture(texture);
             texture.GpuData = gpu;
             registry.Add(gpu);
         }

@@ -14,6 +14,7 @@ internal sealed unsafe class GraphicsDevice : IDisposable
 {
     private readonly List<GpuMesh> _meshes = [];
     private readonly List<GpuTexture> _textures = [];
+    private readonly Texture _softParticle;
 
     public GraphicsDevice()
     {
@@ -23,6 +24,10 @@ internal sealed unsafe class GraphicsDevice : IDisposable
         UnlitFogOn = Unlit.Location("fogOn");
         UnlitFogColor = Unlit.Location("fogColor");
         UnlitFogRange = Unlit.Location("fogRange");
+        UnlitReceiveShadows = Unlit.Location("receiveShadows");
+        UnlitShadowMap = Unlit.Location("shadowMap");
+        UnlitLightViewProjection = Unlit.Location("lightViewProjection");
+        UnlitShadowStrength = Unlit.Location("shadowStrength");
         Depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, "depth");
         Shadows = new ShadowMap();
 
@@ -33,7 +38,7 @@ internal sealed unsafe class GraphicsDevice : IDisposable
         DepthMaterial.Shader = Depth.Shader;
 
         WhiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        SoftParticle = Upload(MakeSoftParticle());
+        _softParticle = MakeSoftParticle();
         Fonts = new FontSet();
         Painter = new WindowPainter(this);
     }
@@ -44,6 +49,10 @@ internal sealed unsafe class GraphicsDevice : IDisposable
     public int UnlitFogOn { get; }
     public int UnlitFogColor { get; }
     public int UnlitFogRange { get; }
+    public int UnlitReceiveShadows { get; }
+    public int UnlitShadowMap { get; }
+    public int UnlitLightViewProjection { get; }
+    public int UnlitShadowStrength { get; }
     public ShaderProgram Depth { get; }
     public ShadowMap Shadows { get; }
 
@@ -52,13 +61,34 @@ internal sealed unsafe class GraphicsDevice : IDisposable
     public Material DepthMaterial;
 
     public Texture2D WhiteTexture { get; }
-    public Texture2D SoftParticle { get; }
+    public Texture2D SoftParticle => Upload(_softParticle);
     public FontSet Fonts { get; }
     public WindowPainter Painter { get; }
 
     public Raylib_cs.Mesh Upload(Mesh mesh) => GpuMesh.For(mesh, _meshes).Mesh;
 
     public Texture2D Upload(Texture texture) => GpuTexture.For(texture, _textures).Texture;
+
+    /// <summary>Frees the GPU copies of meshes and textures that the game no longer holds (left behind by scene loads).</summary>
+    public void ReleaseUnused()
+    {
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (!_meshes[i].IsOwned)
+            {
+                _meshes[i].Unload();
+                _meshes.RemoveAt(i);
+            }
+        }
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (!_textures[i].IsOwned)
+            {
+                _textures[i].Unload();
+                _textures.RemoveAt(i);
+            }
+        }
+    }
 
     // A round sprite that fades to its edge, the default look of particles.
     private static Texture MakeSoftParticle()

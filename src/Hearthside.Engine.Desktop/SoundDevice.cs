@@ -20,9 +20,9 @@ internal sealed class SoundDevice : IDisposable
             Log.Info("Sound: muted; playing silently");
             return null;
         }
-        if (!MayHaveDevice())
+        if (WhyNoDevice() is { } reason)
         {
-            Log.Info("Sound: no audio device on this machine; playing silently");
+            Log.Info($"Sound: {reason}; playing silently");
             return null;
         }
         Raylib.InitAudioDevice();
@@ -34,29 +34,32 @@ internal sealed class SoundDevice : IDisposable
         return new SoundDevice();
     }
 
-    // Opening ALSA without a card prints a screen of errors; skip it when there is plainly nothing to open. A
-    // sound server socket or an ALSA configuration of the user's own (such as a null device) is worth a try.
-    private static bool MayHaveDevice()
+    /// <summary>
+    /// Null when an audio device may be there, else why not. Opening ALSA without a card prints a screen of errors,
+    /// so it is skipped when there is plainly nothing to open; a sound server socket or an ALSA configuration of
+    /// the user's own (such as a null device) is worth a try.
+    /// </summary>
+    public static string? WhyNoDevice()
     {
         if (!OperatingSystem.IsLinux())
-            return true;
+            return null;
         if (Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is not null || Environment.GetEnvironmentVariable("PULSE_SERVER") is not null)
-            return true;
+            return null;
         string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (runtime is not null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
-            return true;
+            return null;
         try
         {
             string cards = File.ReadAllText("/proc/asound/cards");
-            return !cards.Contains("no soundcards", StringComparison.Ordinal);
+            return cards.Contains("no soundcards", StringComparison.Ordinal) ? "no audio device on this machine" : null;
         }
         catch (IOException)
         {
-            return false;
+            return "no sound support in this system (no /proc/asound)";
         }
         catch (UnauthorizedAccessException)
         {
-            return true;
+            return null;
         }
     }
 

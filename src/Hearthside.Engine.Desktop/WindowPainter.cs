@@ -41,7 +41,7 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
-        Font font = device.Fonts.For(size);
+        FontAtlas font = device.Fonts.For(size);
         float scale = size / font.BaseSize;
         Raylib_cs.Color tint = color.ToRaylib();
         float x = position.X, y = position.Y;
@@ -54,15 +54,16 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
                 y += size * IScreenPainter.LineSpacing;
                 continue;
             }
+            int glyph = font.GlyphIndex(codepoint);
             if (codepoint != ' ' && codepoint != '\t')
-                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, y), size, tint);
-            x += Advance(font, codepoint) * scale;
+                font.DrawGlyph(glyph, new Vector2(x, y), scale, tint);
+            x += font.Advance(glyph) * scale;
         }
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
     {
-        Font font = device.Fonts.For(size);
+        FontAtlas font = device.Fonts.For(size);
         float scale = size / font.BaseSize;
         float width = 0f, line = 0f;
         int lines = 1;
@@ -75,7 +76,7 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
                 line = 0f;
                 continue;
             }
-            line += Advance(font, codepoint) * scale;
+            line += font.Advance(font.GlyphIndex(codepoint)) * scale;
             width = MathF.Max(width, line);
         }
         return new Vector2(width, size + (lines - 1) * size * IScreenPainter.LineSpacing);
@@ -124,12 +125,5 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             return char.ConvertToUtf32(c, text[++i]);
         return c;
-    }
-
-    private static unsafe float Advance(Font font, int codepoint)
-    {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
-        GlyphInfo glyph = font.Glyphs[index];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
     }
 }

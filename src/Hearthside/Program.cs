@@ -1,36 +1,125 @@
-using System.Globalization;
+using Hearthside.Content;
+using Hearthside.Content.Showroom;
 using Hearthside.Engine;
+using Hearthside.Engine.Desktop;
+using Hearthside.Engine.Platform;
+using Hearthside.Engine.Rendering;
+using Hearthside.Game.Flow;
 
 namespace Hearthside;
 
 internal static class Program
 {
+    private const float HeadlessFrameTime = 1f / 60f;
+
     private static int Main(string[] args)
     {
-        int frames = 600;
-        string? dataDirectory = null;
-        for (int i = 0; i < args.Length; i++)
+        LaunchOptions? options = LaunchOptions.Parse(args, out string error);
+        if (options is null)
         {
-            switch (args[i])
-            {
-                case "--headless":
-                    break;
-                case "--frames" when i + 1 < args.Length:
-                    frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--data-dir" when i + 1 < args.Length:
-                    dataDirectory = args[++i];
-                    break;
-                case "--help":
-                    Console.WriteLine("Hearthside [--headless] [--frames N] [--data-dir DIR]");
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'; try --help");
-                    return 2;
-            }
+            Console.Error.WriteLine($"{error}\n\n{LaunchOptions.Usage}");
+            return 2;
         }
-        using var engine = new Hearthside.Engine.Engine(new EngineOptions { DataDirectory = dataDirectory });
-        HeadlessDemo.Run(engine, frames);
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        using var engine = new Hearthside.Engine.Engine(new EngineOptions { DataDirectory = options.DataDirectory });
+        Console.CancelKeyPress += (_, e) =>
+        {
+            // Quit at the end of the frame, so settings and saves are written.
+            e.Cancel = true;
+            engine.RequestQuit();
+        };
+        GameScenes.RegisterAll();
+        Scenes.Register(new ShowroomScene());
+        WebLinks.Launcher = WebLinks.OpenInSystemBrowser;
+        string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? GameScenes.Splash;
+        if (scene is null || Scenes.GetBuildIndex(scene) < 0)
+        {
+            Console.Error.WriteLine(scene is null
+                ? $"There is no level {options.Level}: levels are 0 to {SceneDataHandler.Instance!.scenesData.Length - 1}"
+                : $"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneNames())}");
+            return 2;
+        }
+        // The splash makes the run-wide objects; a run that starts anywhere else makes them first.
+        if (scene != GameScenes.Splash && options.Level is null)
+            RunWideObjects.Create();
+        Scenes.Load(scene);
+        return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+    }
+
+    /// <summary>The scene of level <paramref name="level"/>, with "Activity" set so that the level starts there; null when there is no such level.</summary>
+    private static string? StartLevel(int level)
+    {
+        RunWideObjects.Create();
+        var table = SceneDataHandler.Instance!.scenesData;
+        if (level < 0 || level >= table.Length)
+            return null;
+        Settings.SetInt(SettingsKeys.Activity, level);
+        return table[level].SceneName;
+    }
+
+    private static int RunHeadless(Hearthside.Engine.Engine engine, LaunchOptions options)
+    {
+        if (options.ScreenshotPath is not null)
+            Log.Warning("--screenshot is ignored with --headless: there is no picture without a window");
+        for (int frame = 0; !engine.IsQuitRequested && (options.Frames is not { } n || frame < n); frame++)
+            engine.RunFrame(HeadlessFrameTime);
+        Log.Info($"Ran {Time.FrameCount} frames headless ({Time.Now:0.00} s of game time)");
         return 0;
+    }
+
+    private static int RunWindow(Hearthside.Engine.Engine engine, LaunchOptions options)
+    {
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                FullScreen = options.FullScreen,
+                Mute = options.Mute,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"{e.Message}. Use --headless to run without a window.");
+            return 1;
+        }
+        using (window)
+        {
+            window.Attach(engine);
+            for (int frame = 0; !window.CloseRequested && !engine.IsQuitRequested && (options.Frames is not { } n || frame < n); frame++)
+            {
+                bool last = options.Frames == frame + 1;
+                Texture? picture = window.RunFrame(engine, capture: last && options.ScreenshotPath is not null);
+                if (picture is not null)
+                    SaveScreenshot(picture, options.ScreenshotPath!);
+            }
+            engine.Dispose();
+        }
+        return 0;
+    }
+
+    private static void SaveScreenshot(Texture picture, string path)
+    {
+        try
+        {
+            DesktopWindow.SavePng(picture, path);
+            Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Screenshot not saved: {e.Message}");
+        }
+    }
+
+    private static IEnumerable<string> SceneNames()
+    {
+        for (int i = 0; i < Scenes.BuildListCount; i++)
+            yield return Scenes.GetNameByBuildIndex(i);
     }
 }

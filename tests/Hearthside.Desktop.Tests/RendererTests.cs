@@ -125,4 +125,84 @@ public sealed class RendererTests(WindowFixture fixture)
         Assert.True(picture.CountDifferent(new Rect(0, 0, w / 2f, h / 2f), Color.Black) > 100, "no ribbon in the upper left");
         Assert.True(picture.CountDifferent(new Rect(w / 2f, 0, w / 2f, h), Color.Black) > 100, "no particles on the right");
     }
+
+    [WindowFact]
+    public void Fog_fades_far_objects_into_the_fog_colour_and_leaves_near_ones()
+    {
+        using var scene = new Scene(fixture);
+        scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
+        SceneLighting lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.FogColor = Color.Green;
+        lighting.FogStart = 5f;
+        lighting.FogEnd = 15f;
+        var red = new Material("Red", Color.Red) { Unlit = true };
+        scene.Add("Near", Meshes.Quad(1f, 1f), red, new Vector3(-1f, 0f, 3f));
+        scene.Add("Far", Meshes.Quad(10f, 10f), red, new Vector3(10f, 0f, 40f));
+
+        Texture picture = scene.Draw();
+
+        Camera camera = Camera.Main!;
+        Vector3 near = camera.WorldToScreenPoint(new Vector3(-1f, 0f, 3f));
+        Vector3 far = camera.WorldToScreenPoint(new Vector3(10f, 0f, 40f));
+        Assert.True(picture.At(near.X, near.Y).IsNear(Color.Red), $"near {picture.At(near.X, near.Y)}");
+        Assert.True(picture.At(far.X, far.Y).IsNear(Color.Green), $"far {picture.At(far.X, far.Y)}");
+    }
+
+    [WindowFact]
+    public void Resizing_the_window_resizes_the_screen_the_engine_sees()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(Vector3.Zero, Vector3.UnitZ, _sky);
+        try
+        {
+            Raylib_cs.Raylib.SetWindowSize(400, 300);
+            Texture picture = scene.Draw(frames: 3);
+
+            Assert.Equal((400, 300), (picture.Width, picture.Height));
+            Assert.Equal((400, 300), (Screen.Width, Screen.Height));
+            Assert.Equal(400f / 300f, camera.Aspect, 4);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
+            scene.Draw(frames: 2);
+        }
+    }
+
+    [WindowFact]
+    public void Ribbons_cast_and_receive_shadows_when_asked()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(new Vector3(0f, 6f, -6f), Vector3.Zero, _sky);
+        scene.Sun(new Vector3(0f, -1f, 0.0001f)).ShadowStrength = 1f;
+        scene.Add("Floor", Meshes.Plane(20f, 20f), new Material("Floor", Color.White), Vector3.Zero);
+        scene.Add("Cube", Meshes.Box(Vector3.One), new Material("Red", Color.Red), new Vector3(2f, 1.5f, 0f));
+        LineRenderer caster = FlatRibbon("Caster", new Vector3(-3f, 2f, 0f), new Vector3(-1f, 2f, 0f));
+        caster.CastShadows = true;
+        LineRenderer receiver = FlatRibbon("Receiver", new Vector3(1f, 0.02f, 0f), new Vector3(3f, 0.02f, 0f));
+        receiver.ReceiveShadows = true;
+
+        Texture picture = scene.Draw();
+
+        Color Floor(Vector3 p)
+        {
+            Vector3 s = camera.WorldToScreenPoint(p);
+            return picture.At(s.X, s.Y);
+        }
+        Assert.True(Floor(new Vector3(-4f, 0f, -1.5f)).Brightness() > Floor(new Vector3(-2f, 0f, 0f)).Brightness() + 0.2f, "no ribbon shadow on the floor");
+        Color lit = Floor(new Vector3(1.2f, 0.02f, 0f)), shaded = Floor(new Vector3(2f, 0.02f, 0f));
+        Assert.True(lit.IsNear(Color.Yellow), $"ribbon out of the shadow is {lit}");
+        Assert.True(lit.Brightness() > shaded.Brightness() + 0.2f, $"ribbon {lit} vs in the cube's shadow {shaded}");
+    }
+
+    private static LineRenderer FlatRibbon(string name, Vector3 from, Vector3 to)
+    {
+        LineRenderer line = new SceneObject(name).AddComponent<LineRenderer>();
+        line.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        line.Alignment = LineAlignment.TransformZ;
+        line.SetPositions([from, to]);
+        line.SetWidth(0.8f, 0.8f);
+        line.Material = new Material(name, Color.Yellow) { Unlit = true };
+        return line;
+    }
 }

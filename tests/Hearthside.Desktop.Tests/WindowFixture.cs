@@ -10,7 +10,7 @@ public sealed class WindowFixture : IDisposable
 
     private DesktopWindow? _window;
 
-    public DesktopWindow Window => _window ??= DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Mute = true, Title = "Hearthside tests" });
+    public DesktopWindow Window => _window ??= DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Title = "Hearthside tests" });
 
     public void Dispose() => _window?.Dispose();
 }

@@ -1,0 +1,27 @@
+using Hearthside.Engine;
+
+namespace Hearthside.Content.Showroom;
+
+/// <summary>
+/// A demo room that shows what the engine draws: a lit floor, primitives with shadows, glass, a ribbon, a fountain,
+/// a moving capsule and text. Each feature is built by its own file; to show off a new part, add a builder and a
+/// line here.
+/// </summary>
+public sealed class ShowroomScene : SceneDefinition
+{
+    public const string SceneName = "Showroom";
+
+    public override string Name => SceneName;
+
+    public override void Build(SceneBuilder builder)
+    {
+        ShowroomStage.Build(builder);
+        ShowroomPrimitives.Build(builder);
+        ShowroomGlass.Build(builder);
+        ShowroomRibbon.Build(builder);
+        ShowroomFountain.Build(builder);
+        ShowroomWalker.Build(builder);
+        ShowroomCaption.Build(builder);
+        ShowroomCameras.Build(builder);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Hearthside;
+
+/// <summary>The command line.</summary>
+internal sealed record LaunchOptions
+{
+    public const string Usage = """
+        Usage: Hearthside [options]
+          --size WxH         window size in pixels (default 1280x720)
+          --fullscreen       start in fullscreen (F11 toggles)
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG (with --frames; 300 frames if not given)
+          --data-dir DIR     where settings, saves and the log live
+          --mute             no sound output
+          --headless         run the same frames without a window
+          --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
+          --level N          start level N (0 to 8) behind its loading screen
+          --help             show this text
+        F11 toggles fullscreen; F12 saves a screenshot in the data directory.
+        """;
+
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool FullScreen { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDirectory { get; init; }
+    public bool Mute { get; init; }
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new LaunchOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count)
+                    return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--size":
+                    if (!TryParseSize(Value(), out int w, out int h))
+                    {
+                        error = "--size needs WIDTHxHEIGHT, e.g. 1280x720";
+                        return null;
+                    }
+                    options = options with { Width = w, Height = h };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = "--frames needs a positive number";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    {
+                        error = "--level needs a level number, e.g. 0";
+                        return null;
+                    }
+                    options = options with { Level = level };
+                    break;
+                case "--screenshot" or "--data-dir" or "--scene":
+                    string? value = Value();
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{arg} needs a value";
+                        return null;
+                    }
+                    options = arg switch
+                    {
+                        "--screenshot" => options with { ScreenshotPath = value },
+                        "--data-dir" => options with { DataDirectory = value },
+                        _ => options with { Scene = value },
+                    };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'";
+                    return null;
+            }
+        }
+        if (options.Level is not null && options.Scene is not null)
+        {
+            error = "--level and --scene cannot be used together";
+            return null;
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            options = options with { Frames = 300 };
+        return options;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null)
+            return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 16384 && height is >= 120 and <= 16384;
+    }
+}
