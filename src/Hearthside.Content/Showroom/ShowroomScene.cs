@@ -4,7 +4,7 @@ namespace Hearthside.Content.Showroom;
 
 /// <summary>
 /// A demo room that shows what the engine draws: a lit floor, primitives with shadows, glass, a ribbon, a fountain,
-/// a moving capsule and text. Each feature is built by its own file; to show off a new part, add a builder and a
+/// a moving capsule, text and a UI overlay whose stick moves the capsule. Each feature is built by its own file; to show off a new part, add a builder and a
 /// line here.
 /// </summary>
 public sealed class ShowroomScene : SceneDefinition
@@ -20,7 +20,8 @@ public sealed class ShowroomScene : SceneDefinition
         ShowroomGlass.Build(builder);
         ShowroomRibbon.Build(builder);
         ShowroomFountain.Build(builder);
-        ShowroomWalker.Build(builder);
+        Wanderer walker = ShowroomWalker.Build(builder);
         ShowroomCaption.Build(builder);
+        ShowroomOverlay.Build(builder, walker);
     }
 }
