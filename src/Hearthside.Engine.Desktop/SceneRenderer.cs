@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private Camera[] _cameras = new Camera[4];
     private Blended[] _blended = new Blended[64];
     private int _blendedCount;
+    private bool _shadowsOn;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -85,10 +86,25 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
                 continue;
             Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         }
+        DrawRibbonShadows(world, camera.Transform.Position);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawRibbonShadows(RenderWorld world, Vector3 eye)
+    {
+        Raylib.BeginShaderMode(device.Depth.Shader);
+        foreach (LineRenderer line in world.LineRenderers)
+        {
+            if (!line.CastShadows || line.PositionCount < 2)
+                continue;
+            Rlgl.Begin(GlTriangles);
+            EmitRibbon(line.BuildRibbon(eye), Color.White);
+            Rlgl.End();
+        }
+        Raylib.EndShaderMode();
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, Light? sun, bool shadows)
@@ -155,6 +171,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         u.Set(device.UnlitFogOn, fog ? 1 : 0);
         u.Set(device.UnlitFogColor, fogColor);
         u.Set(device.UnlitFogRange, fogRange);
+        u.Set(device.UnlitLightViewProjection, device.Shadows.ViewProjection);
+        u.Set(device.UnlitShadowStrength, shadows ? sun!.ShadowStrength : 0f);
+        _shadowsOn = shadows;
     }
 
     private void DrawMesh(MeshRenderer r, Material material)
@@ -226,7 +245,16 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Material? material = line.Material;
         Color tint = material?.FinalColor ?? Color.White;
         Texture2D texture = material?.MainTexture is { } t ? device.Upload(t) : device.WhiteTexture;
-        BeginBatch(material?.Additive == true ? BlendMode.Additive : BlendMode.Alpha, texture);
+        bool shadowed = line.ReceiveShadows && _shadowsOn;
+        device.Unlit.Set(device.UnlitReceiveShadows, shadowed ? 1 : 0);
+        BeginBatch(material?.Additive == true ? BlendMode.Additive : BlendMode.Alpha, texture, shadowed);
+        EmitRibbon(ribbon, tint);
+        EndBatch();
+        device.Unlit.Set(device.UnlitReceiveShadows, 0);
+    }
+
+    private static void EmitRibbon(ReadOnlySpan<RibbonVertex> ribbon, Color tint)
+    {
         for (int i = 0; i + 3 < ribbon.Length; i += 2)
         {
             Vertex(ribbon[i], tint);
@@ -236,7 +264,6 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Vertex(ribbon[i + 3], tint);
             Vertex(ribbon[i + 2], tint);
         }
-        EndBatch();
     }
 
     private void DrawParticles(ParticleSystem system, Camera camera)
@@ -275,10 +302,13 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         EndBatch();
     }
 
-    private void BeginBatch(BlendMode blend, Texture2D texture)
+    private void BeginBatch(BlendMode blend, Texture2D texture, bool withShadowMap = false)
     {
         Raylib.BeginShaderMode(device.Unlit.Shader);
         Raylib.BeginBlendMode(blend);
+        // Extra samplers last for one batch flush only, so the shadow map is bound after the calls above flushed.
+        if (withShadowMap)
+            Raylib.SetShaderValueTexture(device.Unlit.Shader, device.UnlitShadowMap, device.Shadows.DepthTexture);
         Rlgl.DisableBackfaceCulling();
         // Begin resets the batch's texture when the draw mode changes, so the texture comes after it.
         Rlgl.Begin(GlTriangles);

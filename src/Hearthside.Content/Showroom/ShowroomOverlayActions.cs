@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
 
@@ -89,7 +90,16 @@ public sealed class ShowroomOverlayActions : Behaviour
         var move = new Vector2(Controls.GetAxisRaw(Controls.Horizontal), Controls.GetAxisRaw(Controls.Vertical));
         if (move == Vector2.Zero)
             return;
-        Vector3 centre = Walker!.Center + new Vector3(move.X, 0f, move.Y) * (MoveSpeed * Time.DeltaTime);
+        // Up on the stick is away from the viewer, whichever way the camera looks.
+        Vector3 forward = Vector3.UnitZ;
+        if (RenderWorld.Current.MainCamera is { } camera)
+        {
+            Vector3 flat = camera.Transform.Forward with { Y = 0f };
+            if (flat.LengthSquared() > 1e-6f)
+                forward = Vector3.Normalize(flat);
+        }
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        Vector3 centre = Walker!.Center + (forward * move.Y + right * move.X) * (MoveSpeed * Time.DeltaTime);
         Walker.Center = new Vector3(Math.Clamp(centre.X, -FloorReach, FloorReach), centre.Y, Math.Clamp(centre.Z, -FloorReach, FloorReach));
     }
 }
