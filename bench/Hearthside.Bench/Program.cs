@@ -21,6 +21,7 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("the house with four navigation agents walking", NavigationAgentsScene.Build, frames: 3000);
             return;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
