@@ -22,11 +22,12 @@ internal static class Program
                 return benchmark.Host;
             });
             SteadyFrameAllocations.Run("the house with four navigation agents walking", NavigationAgentsScene.Build, frames: 3000);
+            SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             return;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
         {
-            ShowroomFrameRate.Run();
+            ShowroomFrameRate.Run(antialiasing: Array.IndexOf(args, "--no-msaa") < 0);
             return;
         }
         if (args.Length > 0 && args[0] == "--navigation")

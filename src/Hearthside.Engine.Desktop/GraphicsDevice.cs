@@ -24,6 +24,10 @@ internal sealed unsafe class GraphicsDevice : IDisposable
         UnlitFogOn = Unlit.Location("fogOn");
         UnlitFogColor = Unlit.Location("fogColor");
         UnlitFogRange = Unlit.Location("fogRange");
+        UnlitReceiveShadows = Unlit.Location("receiveShadows");
+        UnlitShadowMap = Unlit.Location("shadowMap");
+        UnlitLightViewProjection = Unlit.Location("lightViewProjection");
+        UnlitShadowStrength = Unlit.Location("shadowStrength");
         Depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, "depth");
         Shadows = new ShadowMap();
 
@@ -45,6 +49,10 @@ internal sealed unsafe class GraphicsDevice : IDisposable
     public int UnlitFogOn { get; }
     public int UnlitFogColor { get; }
     public int UnlitFogRange { get; }
+    public int UnlitReceiveShadows { get; }
+    public int UnlitShadowMap { get; }
+    public int UnlitLightViewProjection { get; }
+    public int UnlitShadowStrength { get; }
     public ShaderProgram Depth { get; }
     public ShadowMap Shadows { get; }
 

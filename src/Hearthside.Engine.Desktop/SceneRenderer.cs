@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hearthside.Engine.Rendering.Camera;
@@ -27,6 +28,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private Camera[] _cameras = new Camera[4];
     private Blended[] _blended = new Blended[64];
     private int _blendedCount;
+    private bool _shadowsOn;
+    private PhysicsWorld? _physics;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -34,6 +37,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     protected internal override void Draw()
     {
         RenderWorld world = Engine.GetModule<RenderWorld>();
+        _physics = Engine.FindModule<PhysicsWorld>();
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -79,16 +83,34 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(map.View));
         // Both faces go into the map, so open meshes (planes, quads) cast shadows too; the shader's bias handles acne.
         Rlgl.DisableBackfaceCulling();
+        var volume = new Frustum(map.ViewProjection);
         foreach (MeshRenderer r in world.MeshRenderers)
         {
             if (!r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
-            Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            Matrix4x4 toWorld = WorldOf(r);
+            if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
+                Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
         }
+        DrawRibbonShadows(world, camera.Transform.Position);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawRibbonShadows(RenderWorld world, Vector3 eye)
+    {
+        Raylib.BeginShaderMode(device.Depth.Shader);
+        foreach (LineRenderer line in world.LineRenderers)
+        {
+            if (!line.CastShadows || line.PositionCount < 2)
+                continue;
+            Rlgl.Begin(GlTriangles);
+            EmitRibbon(line.BuildRibbon(eye), Color.White);
+            Rlgl.End();
+        }
+        Raylib.EndShaderMode();
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, Light? sun, bool shadows)
@@ -106,14 +128,19 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         SetFrameUniforms(world.Lighting, sun, shadows, eye);
 
         _blendedCount = 0;
+        var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
         foreach (MeshRenderer r in world.MeshRenderers)
         {
             if (r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
                 continue;
+            Matrix4x4 toWorld = WorldOf(r);
+            Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
+            if (!view.Intersects(bounds))
+                continue;
             if (r.Material.IsBlended)
-                AddBlended(r, Vector3.DistanceSquared(eye, r.WorldBounds.Center));
+                AddBlended(r, Vector3.DistanceSquared(eye, bounds.Center));
             else
-                DrawMesh(r, r.Material);
+                DrawMesh(r, r.Material, toWorld);
         }
         foreach (LineRenderer line in world.LineRenderers)
         {
@@ -155,9 +182,12 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         u.Set(device.UnlitFogOn, fog ? 1 : 0);
         u.Set(device.UnlitFogColor, fogColor);
         u.Set(device.UnlitFogRange, fogRange);
+        u.Set(device.UnlitLightViewProjection, device.Shadows.ViewProjection);
+        u.Set(device.UnlitShadowStrength, shadows ? sun!.ShadowStrength : 0f);
+        _shadowsOn = shadows;
     }
 
-    private void DrawMesh(MeshRenderer r, Material material)
+    private void DrawMesh(MeshRenderer r, Material material, Matrix4x4 toWorld)
     {
         LitShader lit = device.Lit;
         ShaderProgram p = lit.Program;
@@ -171,10 +201,13 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(toWorld));
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }
+
+    // Bodies are drawn between their last two physics steps, so their motion is smooth at any frame rate.
+    private Matrix4x4 WorldOf(MeshRenderer r) => _physics?.GetDrawMatrix(r.Transform) ?? r.Transform.LocalToWorld;
 
     private void AddBlended(object item, float distanceSquared)
     {
@@ -204,7 +237,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             {
                 case MeshRenderer r:
                     Raylib.BeginBlendMode(r.Material!.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    DrawMesh(r, r.Material);
+                    DrawMesh(r, r.Material, WorldOf(r));
                     Raylib.EndBlendMode();
                     break;
                 case LineRenderer line:
@@ -226,7 +259,16 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Material? material = line.Material;
         Color tint = material?.FinalColor ?? Color.White;
         Texture2D texture = material?.MainTexture is { } t ? device.Upload(t) : device.WhiteTexture;
-        BeginBatch(material?.Additive == true ? BlendMode.Additive : BlendMode.Alpha, texture);
+        bool shadowed = line.ReceiveShadows && _shadowsOn;
+        device.Unlit.Set(device.UnlitReceiveShadows, shadowed ? 1 : 0);
+        BeginBatch(material?.Additive == true ? BlendMode.Additive : BlendMode.Alpha, texture, shadowed);
+        EmitRibbon(ribbon, tint);
+        EndBatch();
+        device.Unlit.Set(device.UnlitReceiveShadows, 0);
+    }
+
+    private static void EmitRibbon(ReadOnlySpan<RibbonVertex> ribbon, Color tint)
+    {
         for (int i = 0; i + 3 < ribbon.Length; i += 2)
         {
             Vertex(ribbon[i], tint);
@@ -236,7 +278,6 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Vertex(ribbon[i + 3], tint);
             Vertex(ribbon[i + 2], tint);
         }
-        EndBatch();
     }
 
     private void DrawParticles(ParticleSystem system, Camera camera)
@@ -275,10 +316,13 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         EndBatch();
     }
 
-    private void BeginBatch(BlendMode blend, Texture2D texture)
+    private void BeginBatch(BlendMode blend, Texture2D texture, bool withShadowMap = false)
     {
         Raylib.BeginShaderMode(device.Unlit.Shader);
         Raylib.BeginBlendMode(blend);
+        // Extra samplers last for one batch flush only, so the shadow map is bound after the calls above flushed.
+        if (withShadowMap)
+            Raylib.SetShaderValueTexture(device.Unlit.Shader, device.UnlitShadowMap, device.Shadows.DepthTexture);
         Rlgl.DisableBackfaceCulling();
         // Begin resets the batch's texture when the draw mode changes, so the texture comes after it.
         Rlgl.Begin(GlTriangles);

@@ -99,7 +99,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Ribbons, particles and debug lines go through raylib's batch: world positions, vertex colours, fog.
+    // Ribbons and particles go through raylib's batch: world positions, vertex colours, fog; ribbons may take shadow.
     public const string UnlitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -124,15 +124,26 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec3 fragPosition;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform int receiveShadows;
+        uniform mat4 lightViewProjection;
+        uniform float shadowStrength;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            if (receiveShadows == 1)
+            {
+                vec4 l = lightViewProjection * vec4(fragPosition, 1.0);
+                vec3 p = l.xyz / l.w * 0.5 + 0.5;
+                if (p.z < 1.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z - 0.003 > texture(shadowMap, p.xy).r)
+                    c.rgb *= 1.0 - shadowStrength * 0.6;
+            }
             if (fogOn == 1)
             {
                 float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -168,4 +168,41 @@ public sealed class RendererTests(WindowFixture fixture)
             scene.Draw(frames: 2);
         }
     }
+
+    [WindowFact]
+    public void Ribbons_cast_and_receive_shadows_when_asked()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(new Vector3(0f, 6f, -6f), Vector3.Zero, _sky);
+        scene.Sun(new Vector3(0f, -1f, 0.0001f)).ShadowStrength = 1f;
+        scene.Add("Floor", Meshes.Plane(20f, 20f), new Material("Floor", Color.White), Vector3.Zero);
+        scene.Add("Cube", Meshes.Box(Vector3.One), new Material("Red", Color.Red), new Vector3(2f, 1.5f, 0f));
+        LineRenderer caster = FlatRibbon("Caster", new Vector3(-3f, 2f, 0f), new Vector3(-1f, 2f, 0f));
+        caster.CastShadows = true;
+        LineRenderer receiver = FlatRibbon("Receiver", new Vector3(1f, 0.02f, 0f), new Vector3(3f, 0.02f, 0f));
+        receiver.ReceiveShadows = true;
+
+        Texture picture = scene.Draw();
+
+        Color Floor(Vector3 p)
+        {
+            Vector3 s = camera.WorldToScreenPoint(p);
+            return picture.At(s.X, s.Y);
+        }
+        Assert.True(Floor(new Vector3(-4f, 0f, -1.5f)).Brightness() > Floor(new Vector3(-2f, 0f, 0f)).Brightness() + 0.2f, "no ribbon shadow on the floor");
+        Color lit = Floor(new Vector3(1.2f, 0.02f, 0f)), shaded = Floor(new Vector3(2f, 0.02f, 0f));
+        Assert.True(lit.IsNear(Color.Yellow), $"ribbon out of the shadow is {lit}");
+        Assert.True(lit.Brightness() > shaded.Brightness() + 0.2f, $"ribbon {lit} vs in the cube's shadow {shaded}");
+    }
+
+    private static LineRenderer FlatRibbon(string name, Vector3 from, Vector3 to)
+    {
+        LineRenderer line = new SceneObject(name).AddComponent<LineRenderer>();
+        line.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        line.Alignment = LineAlignment.TransformZ;
+        line.SetPositions([from, to]);
+        line.SetWidth(0.8f, 0.8f);
+        line.Material = new Material(name, Color.Yellow) { Unlit = true };
+        return line;
+    }
 }

@@ -17,6 +17,7 @@ public static class ShowroomRibbon
         line.SetWidth(0.45f, 0.2f);
         line.ColorGradient = Gradient.Between(new Color(1f, 0.55f, 0.15f), new Color(0.95f, 0.30f, 0.60f));
         line.Material = new Material("Ribbon", Color.White, transparent: true) { Alpha = 0.85f, Unlit = true };
+        line.ReceiveShadows = true;
         const int points = 24;
         var corners = new Vector3[points];
         for (int i = 0; i < points; i++)

@@ -22,5 +22,6 @@ public sealed class ShowroomScene : SceneDefinition
         ShowroomFountain.Build(builder);
         ShowroomWalker.Build(builder);
         ShowroomCaption.Build(builder);
+        ShowroomCameras.Build(builder);
     }
 }

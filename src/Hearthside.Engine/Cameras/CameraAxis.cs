@@ -1,3 +1,4 @@
+using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 
 namespace Hearthside.Engine.Cameras;
@@ -39,6 +40,8 @@ public sealed class CameraAxis
 
     internal void Advance(float deltaTime)
     {
+        if (!string.IsNullOrEmpty(InputAxisName))
+            InputAxisValue = Controls.GetAxis(InputAxisName);
         float input = InvertInput ? -InputAxisValue : InputAxisValue;
         Value = Settle(Value + input * MaxSpeed * deltaTime);
     }

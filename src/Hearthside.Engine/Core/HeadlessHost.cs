@@ -1,3 +1,7 @@
+using System.Numerics;
+using Hearthside.Engine.Input;
+using Hearthside.Engine.UI;
+
 namespace Hearthside.Engine;
 
 /// <summary>
@@ -7,6 +11,7 @@ namespace Hearthside.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
+    private readonly HeadlessInput _input;
 
     public HeadlessHost(float frameTime = 1f / 60f, string? dataDirectory = null, bool logToConsole = false)
     {
@@ -15,6 +20,10 @@ public sealed class HeadlessHost : IDisposable
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "hearthside-test-" + Guid.NewGuid().ToString("N"));
         Engine.RunStaticResets();
         Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = logToConsole, CaptureLog = true });
+        _input = new HeadlessInput();
+        Engine.AddModule(_input);
+        Engine.GetModule<UiSystem>();
+        Engine.GetModule<ControlsSystem>();
     }
 
     public Engine Engine { get; }
@@ -51,6 +60,63 @@ public sealed class HeadlessHost : IDisposable
             Step();
         }
         return condition();
+    }
+
+    /// <summary>The device snapshot; what a test writes here between frames is what the next frame reads.</summary>
+    public InputDevices Devices => Engine.GetModule<InputDevices>();
+
+    /// <summary>Adds <paramref name="value"/> to a named axis ("Horizontal", "Mouse X"…) from the next frame until set again.</summary>
+    public void SetAxis(string name, float value)
+    {
+        Engine.MakeCurrent();
+        Engine.GetModule<ControlsSystem>().InjectAxis(name, value);
+    }
+
+    /// <summary>Presses a named button ("Jump", "Run", "Action", "Pause") in the next frame and releases it in the one after.</summary>
+    public void PressButton(string name)
+    {
+        Engine.MakeCurrent();
+        Engine.GetModule<ControlsSystem>().InjectTap(name);
+    }
+
+    /// <summary>Holds a named button down from the next frame until released with false.</summary>
+    public void HoldButton(string name, bool held = true)
+    {
+        Engine.MakeCurrent();
+        Engine.GetModule<ControlsSystem>().InjectHold(name, held);
+    }
+
+    /// <summary>Moves the mouse pointer to a point in window pixels (top-left origin) in the next frame.</summary>
+    public void MovePointer(Vector2 screen) => _input.MovePointer(screen);
+
+    /// <summary>Presses the mouse pointer's left button in the next frame.</summary>
+    public void PressPointer() => _input.SetPointerDown(true);
+
+    public void ReleasePointer() => _input.SetPointerDown(false);
+
+    /// <summary>Presses at a point for one frame and releases in the next; steps two frames.</summary>
+    public void Tap(Vector2 screen)
+    {
+        MovePointer(screen);
+        PressPointer();
+        Step();
+        ReleasePointer();
+        Step();
+    }
+
+    /// <summary>
+    /// Clicks the UI button on the active object of that name as a player would: pointer to the button's centre,
+    /// press, release (two frames). False when something above it takes the pointer or it is not interactable.
+    /// </summary>
+    public bool ClickButton(string objectName)
+    {
+        Engine.MakeCurrent();
+        SceneObject obj = Scenes.FindObject(objectName) ?? throw new InvalidOperationException($"No active object named '{objectName}' to click");
+        Button button = obj.GetComponent<Button>() ?? throw new InvalidOperationException($"'{objectName}' has no Button");
+        Canvas.ForceUpdateCanvases();
+        int clicks = button.ClickCount;
+        Tap(button.RectTransform.ScreenRect.Center);
+        return button.ClickCount > clicks;
     }
 
     public bool HasLog(LogLevel level, string fragment)

@@ -20,6 +20,7 @@ public sealed class LineRenderer : Behaviour
     public LineAlignment Alignment = LineAlignment.View;
     public LineTextureMode TextureMode = LineTextureMode.Stretch;
     public Material? Material;
+    /// <summary>Ribbons are drawn unlit; these put the ribbon into the sun's shadow map and darken it where shadowed.</summary>
     public bool CastShadows;
     public bool ReceiveShadows;
 
@@ -79,11 +80,12 @@ public sealed class LineRenderer : Behaviour
             _distances = new float[n];
         }
         Matrix4x4 toWorld = UseWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld;
+        float lengthScale = UseWorldSpace ? 1f : Transform.LossyScale.X;
         float total = 0f;
         _distances[0] = 0f;
         for (int i = 1; i < n; i++)
         {
-            total += Vector3.Distance(_positions[i], _positions[i - 1]) * (UseWorldSpace ? 1f : Transform.LossyScale.X);
+            total += Vector3.Distance(_positions[i], _positions[i - 1]) * lengthScale;
             _distances[i] = total;
         }
         Vector3 planeNormal = Transform.Forward;

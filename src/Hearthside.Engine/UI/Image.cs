@@ -1,11 +1,15 @@
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
 
 namespace Hearthside.Engine.UI;
 
-/// <summary>A coloured box, optionally textured, with round corners, an outline and a partial fill.</summary>
+/// <summary>A coloured box or a picture, with round corners and an outline for plain boxes, and a partial fill.</summary>
 public sealed class Image : Graphic
 {
     [Editable] private float _fillAmount = 1f;
+
+    /// <summary>The picture, tinted by the colour; a plain colour box when empty.</summary>
+    public Texture? Texture;
 
     /// <summary>Radius of the corners in canvas units; 0 draws a sharp box.</summary>
     public float CornerRadius;

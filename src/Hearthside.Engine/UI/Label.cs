@@ -37,7 +37,7 @@ public sealed class Label : Graphic
         float widest = 0f;
         foreach (Range line in lines)
             widest = MathF.Max(widest, TextMeasure.Width(_text.AsSpan()[line], FontSize));
-        return new Vector2(Wrap ? width : widest, lines.Count * FontSize);
+        return new Vector2(Wrap ? width : widest, TextMeasure.Height(lines.Count, FontSize));
     }
 
     /// <summary>The lines of the text for a box of that width, kept until the text, size or width changes.</summary>

@@ -1,21 +1,16 @@
+using Hearthside.Engine.Rendering;
+
 namespace Hearthside.Engine.UI;
 
-/// <summary>Text widths and line breaking for labels, in canvas units.</summary>
+/// <summary>Text widths (through the window's font, or the headless estimate) and line breaking for labels, in canvas units.</summary>
 internal static class TextMeasure
 {
-    // About the average advance of a sans-serif font, as a share of the line height.
-    private const float AverageAdvance = 0.5f;
+    /// <summary>Width of one line of text at a line height of <paramref name="size"/>.</summary>
+    public static float Width(ReadOnlySpan<char> text, float size) =>
+        text.IsEmpty ? 0f : Screen.Painter.MeasureText(text, size).X;
 
-    public static float Width(ReadOnlySpan<char> text, float size)
-    {
-        int count = 0;
-        foreach (char c in text)
-        {
-            if (!char.IsLowSurrogate(c))
-                count++;
-        }
-        return count * size * AverageAdvance;
-    }
+    /// <summary>Height of a block of lines, each <see cref="IScreenPainter.LineSpacing"/> × size below the previous.</summary>
+    public static float Height(int lines, float size) => lines <= 0 ? 0f : size + (lines - 1) * size * IScreenPainter.LineSpacing;
 
     /// <summary>Splits at line feeds, and between words wherever a line would be wider than <paramref name="width"/>.</summary>
     public static void BreakLines(string text, float size, float width, List<Range> lines)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Cameras;
+using Hearthside.Engine.Input;
 
 namespace Hearthside.Engine.Tests.Cameras;
 
@@ -62,8 +63,13 @@ public sealed class FreeLookCameraTests : IDisposable
     public void With_empty_input_names_the_axes_move_only_by_the_values_code_writes_and_the_heading_wraps()
     {
         _freeLook.XAxis.Value = 0f;
+        _host.SetAxis("Mouse X", 1f);
+        _host.SetAxis("Mouse Y", 1f);
         _host.Step(10);
         Assert.Equal(0f, _freeLook.XAxis.Value);
+        Assert.Equal(0.5f, _freeLook.YAxis.Value);
+        _host.SetAxis("Mouse X", 0f);
+        _host.SetAxis("Mouse Y", 0f);
 
         _freeLook.XAxis.InputAxisValue = 1f;
         _host.Step(30);
@@ -77,6 +83,21 @@ public sealed class FreeLookCameraTests : IDisposable
         _host.Step(60);
         Assert.Equal(-60f, _freeLook.XAxis.Value, 1);
         Assert.Equal(1f, _freeLook.YAxis.Value);
+    }
+
+    [Fact]
+    public void With_input_names_the_axes_follow_the_named_control_axes()
+    {
+        _freeLook.XAxis.InputAxisName = "Mouse X";
+        _freeLook.YAxis.InputAxisName = "Mouse Y";
+        _host.SetAxis("Mouse X", 0.5f);
+        _host.SetAxis("Mouse Y", 0.5f);
+        _host.Step(60);
+
+        Assert.Equal(Controls.GetAxis("Mouse X"), _freeLook.XAxis.InputAxisValue);
+        Assert.InRange(_freeLook.XAxis.Value, 100f, 150f);
+        // The vertical axis is inverted by default: dragging up lowers the camera.
+        Assert.InRange(_freeLook.YAxis.Value, 0f, 0.01f);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using static Hearthside.Engine.Tests.UI.UiFixture;
 
@@ -12,7 +13,8 @@ public sealed class LayoutTests : IDisposable
 
     private static void Layout(float width, float height)
     {
-        UiSystem.Current.ScreenSize = new Vector2(width, height);
+        RenderWorld.Current.ScreenWidth = (int)width;
+        RenderWorld.Current.ScreenHeight = (int)height;
         Canvas.ForceUpdateCanvases();
     }
 

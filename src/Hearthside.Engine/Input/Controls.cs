@@ -1,0 +1,48 @@
+namespace Hearthside.Engine.Input;
+
+/// <summary>
+/// The touch-controls layer of the current engine: named axes and buttons fed by every device at once (keyboard
+/// and mouse, gamepad, touches, the on-screen <see cref="TouchStick"/> and <see cref="TouchButton"/>s) and the main
+/// pointer.
+/// </summary>
+/// <remarks>
+/// Axes: "Horizontal" and "Vertical" run −1..1 (A/D and W/S or the arrows, the left stick, an on-screen stick);
+/// "Mouse X" and "Mouse Y" are this frame's look drag, one unit per 10 canvas units dragged (the right mouse button
+/// anywhere, the left button or a finger on the free screen, the right stick at full tilt giving 1). Buttons: "Jump"
+/// (Space, A), "Run" (Left Shift, B), "Action" (E or Enter, X: the HUD action button) and "Pause" (Esc, Start).
+/// Raw reads are this frame's value; smoothed reads ease towards it (3 units a second for the move axes, a
+/// twentieth of a second for the look axes), in real time.
+/// </remarks>
+public static class Controls
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string Jump = "Jump";
+    public const string Run = "Run";
+    public const string Action = "Action";
+    public const string Pause = "Pause";
+
+    private static ControlsSystem System => ControlsSystem.Current;
+
+    /// <summary>The smoothed value of a named axis.</summary>
+    public static float GetAxis(string name) => System.GetAxis(name, raw: false);
+
+    /// <summary>This frame's value of a named axis, without smoothing.</summary>
+    public static float GetAxisRaw(string name) => System.GetAxis(name, raw: true);
+
+    /// <summary>Whether the named button is held.</summary>
+    public static bool GetButton(string name) => System.GetButton(name, ControlsSystem.Edge.Held);
+
+    /// <summary>Whether the named button went down this frame.</summary>
+    public static bool GetButtonDown(string name) => System.GetButton(name, ControlsSystem.Edge.Pressed);
+
+    /// <summary>Whether the named button came up this frame.</summary>
+    public static bool GetButtonUp(string name) => System.GetButton(name, ControlsSystem.Edge.Released);
+
+    public static PointerState Pointer => System.MainPointer;
+
+    /// <summary>Whether the main pointer is over UI that takes it (the 3D scene then gets no pointer events).</summary>
+    public static bool IsPointerOverUi => System.MainPointer.OverUi;
+}

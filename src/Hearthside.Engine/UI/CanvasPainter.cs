@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
+
+namespace Hearthside.Engine.UI;
+
+/// <summary>
+/// Draws the canvases with the window's 2D primitives: canvases in sorting order, each object before its children
+/// and children in sibling order, group alphas multiplied down the tree, clipping masks pushed around what they
+/// hold. Only drawing happens here; every box was laid out before.
+/// </summary>
+internal static class CanvasPainter
+{
+    private static readonly Rect _wholeTexture = new(0f, 0f, 1f, 1f);
+
+    [ThreadStatic] private static List<Graphic>? _graphics;
+
+    public static void Paint(UiSystem ui, IScreenPainter painter)
+    {
+        foreach (Canvas canvas in ui.Canvases)
+            PaintNode(ui, painter, canvas.Transform, 1f);
+    }
+
+    private static void PaintNode(UiSystem ui, IScreenPainter painter, Transform t, float alpha)
+    {
+        SceneObject obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy)
+            return;
+        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            alpha *= group.Alpha;
+        if (alpha <= 0f)
+            return;
+        RectTransform? box = obj.GetComponent<RectTransform>();
+        if (box is not null)
+            PaintGraphics(ui, painter, obj, box, alpha);
+        bool clips = box is not null && obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true };
+        if (clips)
+            painter.PushClip(box!.ScreenRect);
+        for (int i = 0; i < t.ChildCount; i++)
+            PaintNode(ui, painter, t.GetChild(i), alpha);
+        if (clips)
+            painter.PopClip();
+    }
+
+    private static void PaintGraphics(UiSystem ui, IScreenPainter painter, SceneObject obj, RectTransform box, float alpha)
+    {
+        List<Graphic> graphics = _graphics ??= [];
+        graphics.Clear();
+        obj.GetComponents(graphics);
+        foreach (Graphic g in graphics)
+        {
+            if (!g.IsActiveAndEnabled)
+                continue;
+            if (g is Image image)
+                PaintImage(ui, painter, image, box, alpha);
+            else if (g is Label label)
+                PaintLabel(ui, painter, label, box, alpha);
+        }
+        graphics.Clear();
+    }
+
+    private static void PaintImage(UiSystem ui, IScreenPainter painter, Image image, RectTransform box, float alpha)
+    {
+        Color color = image.DrawnColor(alpha);
+        if (color.A <= 0f)
+            return;
+        Rect rect = box.ScreenRect;
+        Rect uv = _wholeTexture;
+        float fill = image.FillAmount;
+        switch (image.Fill)
+        {
+            case ImageFill.Horizontal:
+                rect = rect with { Width = rect.Width * fill };
+                uv = uv with { Width = fill };
+                break;
+            case ImageFill.Vertical:
+                rect = new Rect(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill);
+                uv = new Rect(0f, 1f - fill, 1f, fill);
+                break;
+        }
+        if (rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        float radius = image.CornerRadius * ui.Scale;
+        if (image.Texture is { } texture)
+            painter.DrawTexture(texture, rect, uv, color);
+        else if (radius > 0f)
+            painter.FillRoundedRect(rect, radius, color);
+        else
+            painter.FillRect(rect, color);
+        if (image.OutlineThickness > 0f)
+        {
+            Color outline = image.OutlineColor;
+            painter.StrokeRoundedRect(rect, radius, image.OutlineThickness * ui.Scale, outline with { A = outline.A * alpha });
+        }
+    }
+
+    private static void PaintLabel(UiSystem ui, IScreenPainter painter, Label label, RectTransform box, float alpha)
+    {
+        Color color = label.DrawnColor(alpha);
+        if (color.A <= 0f || label.Text.Length == 0)
+            return;
+        box.GetWorldCorners(out Vector2 min, out Vector2 max);
+        float scale = box.Transform.LossyScale.Y;
+        float size = label.FontSize * scale;
+        List<Range> lines = label.LinesFor(box.Size.X);
+        float advance = size * IScreenPainter.LineSpacing;
+        float blockHeight = TextMeasure.Height(lines.Count, size);
+        float top = label.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => max.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => min.Y + blockHeight,
+            _ => (min.Y + max.Y + blockHeight) * 0.5f,
+        };
+        ReadOnlySpan<char> text = label.Text;
+        float pixelSize = size * ui.Scale;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            ReadOnlySpan<char> line = text[lines[i]];
+            float width = TextMeasure.Width(line, label.FontSize) * scale;
+            float left = label.Alignment switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => min.X,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - width,
+                _ => (min.X + max.X - width) * 0.5f,
+            };
+            painter.DrawText(line, ui.CanvasToScreen(new Vector2(left, top - i * advance)), pixelSize, color);
+        }
+    }
+}
