@@ -21,6 +21,7 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             return;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hearthside.Engine.Rendering.Camera;
@@ -28,6 +29,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private Blended[] _blended = new Blended[64];
     private int _blendedCount;
     private bool _shadowsOn;
+    private PhysicsWorld? _physics;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -35,6 +37,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     protected internal override void Draw()
     {
         RenderWorld world = Engine.GetModule<RenderWorld>();
+        _physics = Engine.FindModule<PhysicsWorld>();
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -84,7 +87,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         {
             if (!r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
-            Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(WorldOf(r)));
         }
         DrawRibbonShadows(world, camera.Transform.Position);
         Rlgl.EnableBackfaceCulling();
@@ -190,10 +193,13 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(WorldOf(r)));
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }
+
+    // Bodies are drawn between their last two physics steps, so their motion is smooth at any frame rate.
+    private Matrix4x4 WorldOf(MeshRenderer r) => _physics?.GetDrawMatrix(r.Transform) ?? r.Transform.LocalToWorld;
 
     private void AddBlended(object item, float distanceSquared)
     {

@@ -14,7 +14,8 @@ internal sealed record LaunchOptions
           --data-dir DIR     where settings, saves and the log live
           --mute             no sound output
           --headless         run the same frames without a window
-          --scene NAME       start in this scene (default: Showroom)
+          --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
+          --level N          start level N (0 to 8) behind its loading screen
           --help             show this text
         F11 toggles fullscreen; F12 saves a screenshot in the data directory.
         """;
@@ -28,6 +29,7 @@ internal sealed record LaunchOptions
     public bool Mute { get; init; }
     public bool Headless { get; init; }
     public string? Scene { get; init; }
+    public int? Level { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -74,6 +76,14 @@ internal sealed record LaunchOptions
                     }
                     options = options with { Frames = frames };
                     break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    {
+                        error = "--level needs a level number, e.g. 0";
+                        return null;
+                    }
+                    options = options with { Level = level };
+                    break;
                 case "--screenshot" or "--data-dir" or "--scene":
                     string? value = Value();
                     if (string.IsNullOrWhiteSpace(value))
@@ -92,6 +102,11 @@ internal sealed record LaunchOptions
                     error = $"Unknown option '{arg}'";
                     return null;
             }
+        }
+        if (options.Level is not null && options.Scene is not null)
+        {
+            error = "--level and --scene cannot be used together";
+            return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = 300 };

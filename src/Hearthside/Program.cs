@@ -1,7 +1,10 @@
+using Hearthside.Content;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
+using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
+using Hearthside.Game.Flow;
 
 namespace Hearthside;
 
@@ -29,15 +32,33 @@ internal static class Program
             e.Cancel = true;
             engine.RequestQuit();
         };
+        GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
-        string scene = options.Scene ?? ShowroomScene.SceneName;
-        if (Scenes.GetBuildIndex(scene) < 0)
+        WebLinks.Launcher = WebLinks.OpenInSystemBrowser;
+        string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? GameScenes.Splash;
+        if (scene is null || Scenes.GetBuildIndex(scene) < 0)
         {
-            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneNames())}");
+            Console.Error.WriteLine(scene is null
+                ? $"There is no level {options.Level}: levels are 0 to {SceneDataHandler.Instance!.scenesData.Length - 1}"
+                : $"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneNames())}");
             return 2;
         }
+        // The splash makes the run-wide objects; a run that starts anywhere else makes them first.
+        if (scene != GameScenes.Splash && options.Level is null)
+            RunWideObjects.Create();
         Scenes.Load(scene);
         return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+    }
+
+    /// <summary>The scene of level <paramref name="level"/>, with "Activity" set so that the level starts there; null when there is no such level.</summary>
+    private static string? StartLevel(int level)
+    {
+        RunWideObjects.Create();
+        var table = SceneDataHandler.Instance!.scenesData;
+        if (level < 0 || level >= table.Length)
+            return null;
+        Settings.SetInt(SettingsKeys.Activity, level);
+        return table[level].SceneName;
     }
 
     private static int RunHeadless(Hearthside.Engine.Engine engine, LaunchOptions options)

@@ -50,6 +50,9 @@ public sealed class Engine : IDisposable
     internal Random Random { get; set; } = new();
     internal int LifecycleHeld { get; set; }
 
+    /// <summary>Grows on every re-parenting, so physics knows when colliders may belong to other bodies.</summary>
+    internal int HierarchyVersion { get; set; }
+
     public IReadOnlyList<LogLine> CapturedLog => LogSink.Captured;
 
     /// <summary>

@@ -22,6 +22,9 @@ internal sealed class TimeState
     /// <summary>The index of the frame after the one running now (or, between frames, of the next one).</summary>
     public int NextFrame => InFrame ? FrameCount + 1 : FrameCount;
 
+    /// <summary>How far the clock is between the last physics step and the next, 0 to 1; drawing interpolates by it.</summary>
+    public float StepFraction => (float)Math.Clamp(_accumulator / FixedStep, 0, 1);
+
     public void BeginFrame(float unscaledDelta)
     {
         UnscaledDelta = Math.Clamp(unscaledDelta, 0f, MaxFrameDelta);

@@ -20,6 +20,9 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
+    /// <summary>Grows whenever the world pose may have changed (its own change or a parent's), so physics can skip what stood still.</summary>
+    internal int Version { get; private set; }
+
     public Transform Root => _parent is null ? this : _parent.Root;
 
     public int ChildCount => _children.Count;
@@ -164,6 +167,7 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
         SceneObject.DetachFromParentOrScene();
         _parent = parent;
+        Engine.Current.HierarchyVersion++;
         if (parent is null)
             SceneObject.AttachToScene(SceneObject.Scene ?? Engine.Current.Scenes.DefaultTargetScene);
         else
@@ -264,6 +268,7 @@ public sealed class Transform : Component
         if (_worldDirty)
             return;
         _worldDirty = true;
+        Version++;
         foreach (Transform child in _children)
             child.MarkDirty();
     }

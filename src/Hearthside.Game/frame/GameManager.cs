@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 
@@ -30,7 +31,7 @@ public sealed class GameManager : Behaviour
     public FixedTickUpdate? m_FixedTickUpdate;
 
     /// <summary>The player character's animator; its object carries the input, character, action, alignment and cutscene components.</summary>
-    public Component? Player;
+    public Animator? Player;
     public SceneObject? PlayerMesh;
     public Transform? PlayerCar;
     public ControllerInputManager? Controller;

@@ -1,4 +1,5 @@
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Frame;
 
@@ -106,7 +107,7 @@ public sealed class GameManagerTests : IDisposable
         var gameManager = NewGameManager();
         var player = new SceneObject("Mother");
         var input = player.AddComponent<ControllerInputManager>();
-        gameManager.Player = player.Transform;
+        gameManager.Player = player.AddComponent<Animator>();
         foreach (var name in new[] { "ui", "fading", "camera" })
         {
             var manager = new SceneObject(name).AddComponent<InitRecorder>();

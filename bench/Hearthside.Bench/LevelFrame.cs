@@ -1,0 +1,18 @@
+using Hearthside.Content;
+using Hearthside.Engine;
+
+namespace Hearthside.Bench;
+
+/// <summary>A level as the player meets it: the house with the shared "Controller" scene loaded and its activity running.</summary>
+internal static class LevelFrame
+{
+    public static HeadlessHost StartLevel()
+    {
+        var host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+        Scenes.Load(GameScenes.House);
+        host.Step();
+        return host;
+    }
+}

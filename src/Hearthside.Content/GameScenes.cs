@@ -1,0 +1,23 @@
+using Hearthside.Content.SceneDefinitions;
+using Hearthside.Engine;
+
+namespace Hearthside.Content;
+
+/// <summary>The build list, in order: the splash first, then the menus, the shared level scene and the environments.</summary>
+public static class GameScenes
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string LevelSelection = "LevelSelection";
+    public const string Controller = "Controller";
+    public const string House = "House";
+
+    public static void RegisterAll()
+    {
+        Scenes.Register(new SplashScene());
+        Scenes.Register(new MainMenuScene());
+        Scenes.Register(new LevelSelectionScene());
+        Scenes.Register(new ControllerScene());
+        Scenes.Register(new HouseScene());
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Hearthside.Content.Ui;
+using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Tweening;
+using Hearthside.Engine.UI;
+using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
+
+namespace Hearthside.Content.SceneDefinitions;
+
+/// <summary>
+/// The scene every environment scene adds: the frame service, the in-level UI with all its panels, the fader,
+/// the callback-list helpers and the view of the level.
+/// </summary>
+public sealed class ControllerScene : SceneDefinition
+{
+    public override string Name => GameScenes.Controller;
+
+    public override void Build(SceneBuilder builder)
+    {
+        builder.Object<GameManager>("GameManager");
+        builder.Object<Manager>("Manager");
+
+        var view = builder.Object<Camera>("Level Camera");
+        view.Transform.Position = new Vector3(0f, 17f, -15f);
+        view.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        view.FieldOfView = 55f;
+
+        var ui = builder.Object<UIManager>("UIManager");
+        BuildHud(ui);
+        BuildPanels(ui);
+        BuildFader();
+
+        var overlay = UiKit.Canvas("Loading Canvas", 40).Transform;
+        (ui.Loading, ui.LoadingSlider, ui.LoadingText) = UiKit.LoadingPanel(overlay, "Loading");
+    }
+
+    private static void BuildHud(UIManager ui)
+    {
+        var hud = UiKit.Canvas("HUD Canvas", 10).Transform;
+
+        var controls = UiKit.Stretched(hud, "Controls");
+        ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
+        ui.TouchControlsCanvas = UiKit.Stretched(controls.Transform, "Touch Controls").SceneObject;
+        UiKit.Button(controls.Transform, "Pause", "II", UiKit.TopRight, new Vector2(-40f, -40f), new Vector2(120f, 120f), Palette.Cocoa, ui.gamePause, 56f);
+        UiKit.Button(controls.Transform, "Skip", "Skip", UiKit.TopRight, new Vector2(-190f, -50f), new Vector2(220f, 100f), Palette.Teal, ui.Skip, 46f);
+
+        var indicators = UiKit.Stretched(hud, "Indicators");
+        ui.HUDIndicatorGroup = indicators.SceneObject.AddComponent<CanvasGroup>();
+        ui.HUDIndicatorGroup.BlocksPointer = false;
+
+        ui.ActionButton = UiKit.Button(hud, "Action Button", "Action", UiKit.BottomRight, new Vector2(-80f, 80f), new Vector2(240f, 240f), Palette.Coral, fontSize: 54f);
+        UiKit.Animate(ui.ActionButton.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.08f), 0.6f);
+    }
+
+    private static void BuildPanels(UIManager ui)
+    {
+        var panels = UiKit.Canvas("Panels Canvas", 20).Transform;
+
+        var complete = ResultCard(panels, "Mission Complete", "Mission Complete!", Palette.Leaf, out var card);
+        UiKit.Box(card, "Coin", UiKit.Centre, new Vector2(-120f, 40f), new Vector2(130f, 130f), Palette.Sun, 65f).OutlineThickness = 8f;
+        ui.MissionRewardTxt = UiKit.Text(card, "Reward", "X100", 96f, Palette.Cocoa, UiKit.Centre, new Vector2(90f, 40f), new Vector2(300f, 130f), TextAlignment.Left);
+        ResultButtons(card, ("Next", ui.Next, Palette.Coral), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa));
+        ui.MissionCompletePanel = complete;
+
+        var failed = ResultCard(panels, "Mission Failed", "Mission Failed", Palette.Coral, out card);
+        UiKit.Text(card, "Comfort", "Don't worry, try again!", 56f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 40f), new Vector2(800f, 90f));
+        ResultButtons(card, ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa));
+        ui.MissionFailedPanel = failed;
+
+        var pause = ResultCard(panels, "Pause", "Paused", Palette.Teal, out card);
+        UiKit.Text(card, "Hint", "Take a breath, the family will wait.", 48f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 80f));
+        ResultButtons(card, ("Resume", ui.resumeGame, Palette.Leaf), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa));
+        ui.PausePanel = pause;
+    }
+
+    /// <summary>A dimmed screen with a card and its ribbon title; hidden until the level shows it.</summary>
+    private static SceneObject ResultCard(Transform parent, string name, string title, Color ribbon, out Transform card)
+    {
+        var panel = UiKit.Fill(parent, name, Palette.Shade);
+        var box = UiKit.Box(panel.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1000f, 640f), Palette.Card, 60f);
+        box.OutlineThickness = 8f;
+        box.OutlineColor = ribbon;
+        var banner = UiKit.Box(box.Transform, "Ribbon", UiKit.Top, new Vector2(0f, 60f), new Vector2(760f, 150f), ribbon, 75f);
+        UiKit.Text(banner.Transform, "Title", title, 78f, Color.White, UiKit.Centre, Vector2.Zero, new Vector2(740f, 130f));
+        UiKit.Animate(box.SceneObject, TweenKind.Scale, new Vector3(0.7f), Vector3.One, 0.35f, Ease.OutBack, loops: 1, LoopType.Restart);
+        panel.SceneObject.SetActive(false);
+        card = box.Transform;
+        return panel.SceneObject;
+    }
+
+    private static void ResultButtons(Transform card, params (string Caption, Action Click, Color Color)[] buttons)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float x = (i - (buttons.Length - 1) / 2f) * 300f;
+            UiKit.Button(card, buttons[i].Caption, buttons[i].Caption, UiKit.Bottom, new Vector2(x, 70f), new Vector2(270f, 110f),
+                buttons[i].Color, buttons[i].Click, 46f);
+        }
+    }
+
+    /// <summary>The full-screen cover that fades out when a level starts.</summary>
+    private static void BuildFader()
+    {
+        var canvas = UiKit.Canvas("Fader Canvas", 30);
+        var fading = canvas.SceneObject.AddComponent<Fading>();
+        fading.FadeOutOnLoad = true;
+        var cover = UiKit.Fill(canvas.Transform, "Cover", Palette.Night);
+        fading.Fader = cover.SceneObject.AddComponent<CanvasGroup>();
+    }
+}

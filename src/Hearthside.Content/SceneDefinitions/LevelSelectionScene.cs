@@ -1,0 +1,71 @@
+using System.Numerics;
+using Hearthside.Content.Levels;
+using Hearthside.Content.Ui;
+using Hearthside.Engine;
+using Hearthside.Engine.UI;
+using Hearthside.Game.Flow;
+
+namespace Hearthside.Content.SceneDefinitions;
+
+/// <summary>The level selection: three chapter pages of three level cards, paging arrows, back, and the loading screen.</summary>
+public sealed class LevelSelectionScene : SceneDefinition
+{
+    private static readonly Engine.Mathematics.Color[] _chapterColors = [Palette.Coral, Palette.Teal, Palette.Plum];
+
+    public override string Name => GameScenes.LevelSelection;
+
+    public override void Build(SceneBuilder builder)
+    {
+        var loading = builder.Object<Loading>("Loading Screen");
+
+        var selection = builder.Object<LevelSelection>("LevelSelection");
+
+        var canvas = UiKit.Canvas("Selection Canvas", 0).Transform;
+        UiKit.Fill(canvas, "Background", Palette.Cream);
+        UiKit.Box(canvas, "Lawn", UiKit.Bottom, new Vector2(0f, -820f), new Vector2(2800f, 1000f), Palette.Leaf, 500f);
+        UiKit.Text(canvas, "Title", "Choose a level", 110f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -70f), new Vector2(1200f, 140f));
+        UiKit.Button(canvas, "Back", "Back", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(240f, 100f), Palette.Cocoa, selection.OnClick_Back, 44f);
+
+        var buttons = new Button[LevelCatalog.All.Length];
+        for (int chapter = 0; chapter < LevelCatalog.Chapters.Length; chapter++)
+        {
+            var page = UiKit.Group(canvas, $"Chapter {chapter + 1}", UiKit.Centre, new Vector2(0f, -40f), new Vector2(1500f, 720f));
+            UiKit.Text(page.Transform, "Chapter Title", $"Chapter {chapter + 1}: {LevelCatalog.Chapters[chapter]}", 64f, _chapterColors[chapter],
+                UiKit.Top, Vector2.Zero, new Vector2(1500f, 90f));
+            for (int slot = 0; slot < LevelCatalog.LevelsPerChapter; slot++)
+            {
+                var level = LevelCatalog.All[chapter * LevelCatalog.LevelsPerChapter + slot];
+                buttons[level.Number] = LevelCard(page.Transform, level, new Vector2((slot - 1) * 490f, -40f), _chapterColors[chapter], selection);
+            }
+            selection.Chapters.Add(page.SceneObject);
+            page.SceneObject.SetActive(chapter == 0);
+        }
+        selection.levelButttons = buttons;
+
+        selection.leftArrow = UiKit.Button(canvas, "Left Arrow", "<", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(130f, 130f),
+            Palette.Sun, selection.PreviousChapter, 80f);
+        selection.leftArrow.Interactable = false;
+        selection.leftArrow.OnClick.AddPersistent(selection.onclick);
+        selection.rightArrow = UiKit.Button(canvas, "Right Arrow", ">", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(130f, 130f),
+            Palette.Sun, selection.NextChapter, 80f);
+        selection.rightArrow.OnClick.AddPersistent(selection.onclick);
+
+        var overlay = UiKit.Canvas("Loading Canvas", 50).Transform;
+        (loading.loading, loading.loadingSlider, loading.loadingText) = UiKit.LoadingPanel(overlay, "Loading");
+    }
+
+    /// <summary>A card that starts its level: the number large, the name and the reward under it.</summary>
+    private static Button LevelCard(Transform page, LevelCatalog.Level level, Vector2 position, Engine.Mathematics.Color color, LevelSelection selection)
+    {
+        var card = UiKit.Button(page, $"Level {level.Number}", "", UiKit.Centre, position, new Vector2(420f, 480f), color);
+        card.SceneObject.GetComponent<Image>()!.CornerRadius = 56f;
+        card.OnClick.AddPersistent(selection.OnClick_Level, level.Number);
+        var face = card.Transform;
+        UiKit.Box(face, "Badge", UiKit.Top, new Vector2(0f, -40f), new Vector2(200f, 200f), Palette.Card, 100f).PointerTarget = false;
+        UiKit.Text(face, "Number", (level.Number + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 120f, color,
+            UiKit.Top, new Vector2(0f, -70f), new Vector2(200f, 140f));
+        UiKit.Text(face, "Name", level.Name, 50f, Palette.Card, UiKit.Centre, new Vector2(0f, -60f), new Vector2(380f, 120f));
+        UiKit.Text(face, "Reward", $"{level.Coins} coins", 40f, Palette.Sun, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(380f, 60f));
+        return card;
+    }
+}

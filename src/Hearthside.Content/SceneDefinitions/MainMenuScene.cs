@@ -1,0 +1,79 @@
+using System.Numerics;
+using Hearthside.Content.Ui;
+using Hearthside.Engine;
+using Hearthside.Engine.Tweening;
+using Hearthside.Engine.UI;
+using Hearthside.Game.Flow;
+
+namespace Hearthside.Content.SceneDefinitions;
+
+/// <summary>The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen.</summary>
+public sealed class MainMenuScene : SceneDefinition
+{
+    public override string Name => GameScenes.MainMenu;
+
+    public override void Build(SceneBuilder builder)
+    {
+        var menu = builder.Object<UiAll>("UiAll");
+        var loading = builder.Object<Loading>("Loading Screen");
+        var volume = builder.Object<Volume>("Volume");
+
+        var canvas = UiKit.Canvas("Menu Canvas", 0).Transform;
+        UiKit.Fill(canvas, "Background", Palette.Cream);
+        UiKit.Box(canvas, "Sun", UiKit.TopRight, new Vector2(-160f, -120f), new Vector2(420f, 420f), Palette.Sun, 210f);
+        UiKit.Box(canvas, "Lawn", UiKit.Bottom, new Vector2(0f, -640f), new Vector2(2800f, 1000f), Palette.Leaf, 500f);
+        HouseDrawing(canvas);
+
+        var title = UiKit.Text(canvas, "Title", "Hearthside", 170f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -90f), new Vector2(1400f, 200f));
+        UiKit.Animate(title.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.04f), 1.6f);
+        UiKit.Text(canvas, "Tagline", "Cook, care and play through one family's week", 50f, Palette.Cocoa,
+            UiKit.Top, new Vector2(0f, -290f), new Vector2(1500f, 70f));
+
+        var play = UiKit.Button(canvas, "Play", "Play", UiKit.Centre, new Vector2(420f, -40f), new Vector2(560f, 170f), Palette.Coral, menu.playBtn, 84f);
+        UiKit.Animate(play.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.06f), 0.9f);
+
+        var row = new (string Name, string Caption, Action Click, Engine.Mathematics.Color Color)[]
+        {
+            ("Rate", "Rate us", menu.RateUs, Palette.Teal),
+            ("More Games", "More games", menu.MoreGames, Palette.Leaf),
+            ("Privacy", "Privacy", menu.PrivacyPolicy, Palette.Plum),
+            ("Quit", "Quit", menu.Quit, Palette.Cocoa),
+        };
+        for (int i = 0; i < row.Length; i++)
+        {
+            UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - 1.5f) * 360f, 90f),
+                new Vector2(320f, 110f), row[i].Color, row[i].Click, 44f);
+        }
+
+        var soundOn = UiKit.Button(canvas, "Sound On", "Sound on", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(300f, 100f), Palette.Teal, fontSize: 42f);
+        var soundOff = UiKit.Button(canvas, "Sound Off", "Sound off", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(300f, 100f), Palette.Cocoa, fontSize: 42f);
+        volume.OnBtn = soundOn.SceneObject;
+        volume.OffBtn = soundOff.SceneObject;
+        WireSwitch(soundOn, volume.VolumeOff, soundOff, menu);
+        WireSwitch(soundOff, volume.VolumeOn, soundOn, menu);
+
+        var overlay = UiKit.Canvas("Loading Canvas", 50).Transform;
+        (loading.loading, loading.loadingSlider, loading.loadingText) = UiKit.LoadingPanel(overlay, "Loading");
+    }
+
+    /// <summary>A sound button switches the sound, hides itself and shows the other one.</summary>
+    private static void WireSwitch(Button button, Action change, Button other, UiAll menu)
+    {
+        button.OnClick.AddPersistent(change);
+        button.OnClick.AddPersistent(menu.onclick);
+        button.OnClick.AddPersistent(button.SceneObject.SetActive, false);
+        button.OnClick.AddPersistent(other.SceneObject.SetActive, true);
+    }
+
+    /// <summary>A little house on the lawn, left of the play button.</summary>
+    private static void HouseDrawing(Transform canvas)
+    {
+        var house = UiKit.Group(canvas, "House", UiKit.Centre, new Vector2(-420f, -60f), new Vector2(640f, 560f)).Transform;
+        UiKit.Box(house, "Roof", UiKit.Top, new Vector2(0f, 0f), new Vector2(640f, 200f), Palette.Coral, 40f);
+        UiKit.Box(house, "Walls", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(540f, 380f), Palette.Card, 24f);
+        UiKit.Box(house, "Door", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(130f, 220f), Palette.Cocoa, 20f);
+        UiKit.Box(house, "Left Window", UiKit.Bottom, new Vector2(-170f, 190f), new Vector2(120f, 110f), Palette.Sun, 14f);
+        UiKit.Box(house, "Right Window", UiKit.Bottom, new Vector2(170f, 190f), new Vector2(120f, 110f), Palette.Sun, 14f);
+        UiKit.Box(house, "Chimney", UiKit.TopRight, new Vector2(-110f, 60f), new Vector2(70f, 120f), Palette.Plum, 10f);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Hearthside.Engine;
+using Hearthside.Game.Frame;
+
+namespace Hearthside.Game.Flow;
+
+/// <summary>
+/// In each environment scene: covers the screen, loads the shared "Controller" scene additively, holds its
+/// activation for <see cref="LoadingTime"/> seconds, and once the frame service exists starts the level's
+/// activity and removes the cover.
+/// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
+public sealed class EnvironmentSceneLoadManager : Behaviour
+{
+    public const string ControllerScene = "Controller";
+
+    public delegate void Initial();
+
+    /// <summary>Raised (process-wide) after an activity has been started.</summary>
+    public static Initial? initi;
+
+    public SceneLoad? operation;
+    public int LoadingTime = 7;
+    public SceneObject? Loading;
+    public ActivityManager? activityManager;
+    public CallbackList OnControllerLoad = new();
+
+    static EnvironmentSceneLoadManager() => Hearthside.Engine.Engine.RegisterStaticReset(static () => initi = null);
+
+    protected override void OnFirstFrame() => Init();
+
+    public void Init()
+    {
+        activityManager = ActivityManager.Instance;
+        StartRoutine(LoadingScene(ControllerScene));
+    }
+
+    public void LoadScene(string str) => StartRoutine(LoadingScene(str));
+
+    public void InitActivities()
+    {
+        if (activityManager.IsAlive())
+            activityManager.Init();
+        else
+            Log.Warning("This environment scene has no activity manager", this);
+        initi?.Invoke();
+        OnControllerLoad.Invoke();
+    }
+
+    private IEnumerator LoadingScene(string scene)
+    {
+        Time.TimeScale = 1f;
+        Loading?.SetActive(true);
+        operation = Scenes.LoadAsync(scene, additive: true);
+        if (operation is null)
+            yield break;
+        operation.AllowActivation = false;
+
+        yield return Wait.Seconds(LoadingTime);
+        operation.AllowActivation = true;
+
+        while (!GameManager.Instance.IsAlive())
+            yield return null;
+        InitActivities();
+        Loading?.SetActive(false);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Diagnostics.CodeAnalysis;
+using Hearthside.Engine;
+using Hearthside.Engine.UI;
+
+namespace Hearthside.Game.Flow;
+
+/// <summary>
+/// The level selection: level buttons are open up to "UnlockLevel", pages of chapters (or single buttons) turn
+/// with two arrows, and a level button starts its level behind the loading screen.
+/// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
+public sealed class LevelSelection : Behaviour
+{
+    public Button[] levelButttons = [];
+    public List<SceneObject> Chapters = [];
+    public Button? leftArrow;
+    public Button? rightArrow;
+    public int startLevel;
+    public int ChapterCount;
+
+    protected override void OnEnabled()
+    {
+        ShowUnlockedLevels();
+        GoogleAnalytic("Level Selection");
+    }
+
+    /// <summary>Reports the screen to analytics; without an analytics service the report fails with the line "Analytics".</summary>
+    public void GoogleAnalytic(string Msg) => Log.Info("Analytics", this);
+
+    public void OnClick_Level(int id)
+    {
+        ShowAds();
+        onclick();
+        Log.Info("Level Clicked " + id, this);
+        Settings.SetInt(SettingsKeys.Activity, id);
+        if (SceneDataHandler.Instance?.SceneOf(Settings.GetInt(SettingsKeys.Activity)) is not { } scene)
+            return;
+        if (Flow.Loading.Instance is { } loading)
+            loading.StartRoutine(loading.LoadScene(scene));
+        else
+            Log.Error("This menu has no loading screen", this);
+    }
+
+    /// <summary>The interstitial placement; this build has no ad service, so no ad shows.</summary>
+    public void ShowAds()
+    {
+    }
+
+    public void onclick()
+    {
+        if (MusicManager.instance.IsAlive())
+            MusicManager.instance.onbtnClick();
+    }
+
+    public void OnClick_Back()
+    {
+        if (Flow.Loading.Instance is { } loading)
+            loading.StartRoutine(loading.LoadScene("MainMenu"));
+        else
+            Log.Error("This menu has no loading screen", this);
+    }
+
+    public void NextChapter()
+    {
+        ChapterCount++;
+        SetInteractable(leftArrow, true);
+        ShowChapter(ChapterCount);
+        if (ChapterCount >= Chapters.Count - 1)
+            SetInteractable(rightArrow, false);
+    }
+
+    public void PreviousChapter()
+    {
+        ChapterCount--;
+        SetInteractable(rightArrow, true);
+        ShowChapter(ChapterCount);
+        if (ChapterCount <= 0)
+            SetInteractable(leftArrow, false);
+    }
+
+    public void LeftArrow()
+    {
+        onclick();
+        startLevel--;
+        if (startLevel > 0)
+        {
+            SetInteractable(rightArrow, true);
+            SetInteractable(leftArrow, true);
+        }
+        else
+        {
+            SetInteractable(leftArrow, false);
+        }
+        if (startLevel >= 0)
+        {
+            ShowButton(startLevel + 1, false);
+            ShowButton(startLevel, true);
+        }
+    }
+
+    public void RightArrow()
+    {
+        onclick();
+        startLevel++;
+        if (startLevel == levelButttons.Length - 1)
+        {
+            SetInteractable(rightArrow, false);
+        }
+        else
+        {
+            SetInteractable(leftArrow, true);
+            SetInteractable(rightArrow, true);
+        }
+        if (startLevel <= levelButttons.Length - 1)
+        {
+            ShowButton(startLevel - 1, false);
+            ShowButton(startLevel, true);
+        }
+    }
+
+    public void RestartLevel() => Invoke(nameof(RestartThisLevel), 1.5f);
+
+    public void RestartThisLevel() => Scenes.Load(Scenes.ActiveScene.BuildIndex);
+
+    /// <summary>Opens one more level, up to level 5 (an absent value counts as 1 here), then reloads the scene.</summary>
+    public void UnlockNextLevel()
+    {
+        int unlocked = Settings.GetInt(SettingsKeys.UnlockLevel, 1);
+        if (unlocked <= 4)
+            Settings.SetInt(SettingsKeys.UnlockLevel, unlocked + 1);
+        RestartThisLevel();
+    }
+
+    public void RateUs()
+    {
+        onclick();
+        StoreLinks.OpenRatePage();
+    }
+
+    private void ShowUnlockedLevels()
+    {
+        foreach (var button in levelButttons)
+            SetInteractable(button, false);
+        int unlocked = Settings.GetInt(SettingsKeys.UnlockLevel);
+        for (int i = 0; i <= unlocked && i < levelButttons.Length; i++)
+            SetInteractable(levelButttons[i], true);
+    }
+
+    private void ShowChapter(int index)
+    {
+        foreach (var chapter in Chapters)
+            chapter.SetActive(false);
+        if (index >= 0 && index < Chapters.Count)
+            Chapters[index].SetActive(true);
+    }
+
+    private void ShowButton(int index, bool shown)
+    {
+        if (index >= 0 && index < levelButttons.Length && levelButttons[index].IsAlive())
+            levelButttons[index].SceneObject.SetActive(shown);
+    }
+
+    private static void SetInteractable(Button? button, bool value)
+    {
+        if (button.IsAlive())
+            button.Interactable = value;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.UI;
+using Hearthside.Game.Frame;
+
+namespace Hearthside.Game.Flow;
+
+/// <summary>
+/// The heads-up display of a level: on-screen controls, indicators, the action button, the result, pause and
+/// loading panels, and the buttons that pause, skip, restart, go on or go back. While the screen is taken
+/// (<see cref="Focus"/>) the controls and indicators fade out, one tick at a time, and fade back in after.
+/// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
+public sealed class UIManager : Behaviour, IUpdateOptimizer
+{
+    public const int LastLevel = 8;
+
+    private static UIManager? _Instance;
+
+    public bool InitFromGameManager = true;
+    public Button? ActionButton;
+    public SceneObject? TouchControlsCanvas;
+    public CanvasGroup? ControlsGroup;
+    public CanvasGroup? HUDIndicatorGroup;
+    public Label? MissionRewardTxt;
+    public SceneObject? MissionCompletePanel;
+    public SceneObject? MissionFailedPanel;
+    public SceneObject? PausePanel;
+    public SceneObject? Loading;
+    public Slider? LoadingSlider;
+    public Label? LoadingText;
+    public SceneLoad? operation;
+    public GameManager? gameManager;
+    public bool isFocus;
+    public int TempActivity;
+
+    public static UIManager? Instance
+    {
+        get
+        {
+            if (!_Instance.IsAlive())
+                _Instance = Scenes.FindComponent<UIManager>();
+            return _Instance;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (!_Instance.IsAlive())
+            _Instance = this;
+        if (InitFromGameManager)
+            GameManager.RegisterInit(Init);
+    }
+
+    protected override void OnEnabled() => AddUpdate();
+
+    protected override void OnDisabled() => RemoveUpdate();
+
+    protected override void OnFirstFrame()
+    {
+        if (!InitFromGameManager)
+            Init();
+    }
+
+    public void Init()
+    {
+        gameManager = GameManager.Instance;
+        if (ControlsGroup.IsAlive())
+            ControlsGroup.Alpha = 0f;
+        TempActivity = Settings.GetInt(SettingsKeys.Activity);
+        ActionButton?.SceneObject.SetActive(false);
+    }
+
+    public void AddUpdate() => GameManager.AddTick(this);
+
+    public void RemoveUpdate() => GameManager.RemoveTick(this);
+
+    public void TickUpdate() => HudFader();
+
+    /// <summary>Takes the screen from the player (true) or gives it back (false).</summary>
+    public void Focus(bool focus)
+    {
+        isFocus = focus;
+        (gameManager.IsAlive() ? gameManager : GameManager.Instance)?.SetControlls(!focus);
+        if (ControlsGroup.IsAlive())
+            ControlsGroup.Interactable = !focus;
+    }
+
+    /// <summary>Moves the groups' alpha towards hidden (focused) or shown, at one full fade per second of game time.</summary>
+    public void HudFader()
+    {
+        float target = isFocus ? 0f : 1f;
+        float step = Time.DeltaTime;
+        if (ControlsGroup.IsAlive())
+            ControlsGroup.Alpha = Maths.MoveTowards(ControlsGroup.Alpha, target, step);
+        if (HUDIndicatorGroup.IsAlive())
+            HUDIndicatorGroup.Alpha = Maths.MoveTowards(HUDIndicatorGroup.Alpha, target, step);
+    }
+
+    public void MissionComplete(int Coins)
+    {
+        MissionCompletePanel?.SetActive(true);
+        if (MissionRewardTxt.IsAlive())
+            MissionRewardTxt.Text = "X" + Coins;
+        Focus(true);
+    }
+
+    public void MissionFailed()
+    {
+        MissionFailedPanel?.SetActive(true);
+        Focus(true);
+    }
+
+    public void Skip()
+    {
+        if (ActivityManager.Instance is { } activities)
+            activities.CurrentActivityComplete();
+        else
+            Log.Warning("Skip: this level has no activity manager", this);
+    }
+
+    public void gamePause()
+    {
+        Time.TimeScale = 0f;
+        PausePanel?.SetActive(true);
+        GameManager.Instance?.Ads();
+    }
+
+    public void resumeGame()
+    {
+        Time.TimeScale = 1f;
+        PausePanel?.SetActive(false);
+    }
+
+    /// <summary>The level after this one; from the last level on, a random one of the first seven.</summary>
+    public void Next()
+    {
+        int level = Settings.GetInt(SettingsKeys.Activity);
+        if (level > LastLevel - 1)
+        {
+            random();
+            return;
+        }
+        Log.Info("ACtvityyyy" + level, this);
+        level++;
+        Settings.SetInt(SettingsKeys.Activity, level);
+        LoadLevel(level);
+    }
+
+    public void random()
+    {
+        int level = Rng.Range(0, 7);
+        Settings.SetInt(SettingsKeys.Activity, level);
+        LoadLevel(level);
+    }
+
+    public void Restart()
+    {
+        Settings.SetInt(SettingsKeys.Activity, TempActivity);
+        LoadLevel(TempActivity);
+    }
+
+    public void MainMenu() => LoadScene("MainMenu");
+
+    /// <summary>Opens the game's store page for a rating.</summary>
+    public void RateUs() => StoreLinks.OpenRatePage();
+
+    public void LoadScene(string str) => StartRoutine(LoadingScene(str));
+
+    public float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;
+
+    public bool FloatBool(float value, float PositiveValue, float NegativeValue) => Maths.Approximately(value, PositiveValue);
+
+    private void LoadLevel(int level)
+    {
+        if (SceneDataHandler.Instance?.SceneOf(level) is { } scene)
+            LoadScene(scene);
+        else if (SceneDataHandler.Instance is null)
+            Log.Error("No level-to-scene table is loaded", this);
+    }
+
+    private IEnumerator LoadingScene(string scene)
+    {
+        Time.TimeScale = 1f;
+        Loading?.SetActive(true);
+        operation = Scenes.LoadAsync(scene);
+        if (operation is null)
+        {
+            Loading?.SetActive(false);
+            yield break;
+        }
+        while (!operation.IsDone)
+        {
+            LoadProgress.Show(operation, LoadingSlider, LoadingText);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Hearthside.Content.Levels;
+using Hearthside.Content.Sounds;
+using Hearthside.Engine;
+using Hearthside.Game.Flow;
+
+namespace Hearthside.Content.Tests;
+
+public sealed class ContentTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_build_list_starts_at_the_splash_and_every_level_number_names_a_registered_scene()
+    {
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+
+        Assert.Equal(["Splash", "MainMenu", "LevelSelection", "Controller", "House"],
+            Enumerable.Range(0, Scenes.BuildListCount).Select(Scenes.GetNameByBuildIndex));
+        var table = SceneDataHandler.Instance!.scenesData;
+        Assert.Equal(9, table.Length);
+        Assert.All(table, entry => Assert.True(Scenes.GetBuildIndex(entry.SceneName) >= 0, entry.SceneName));
+        Assert.Equal(Enumerable.Range(0, 9), LevelCatalog.All.Select(l => l.Number));
+    }
+
+    [Fact]
+    public void The_house_holds_an_activity_for_each_of_the_nine_levels_with_its_reward()
+    {
+        GameScenes.RegisterAll();
+        Scenes.Load("House");
+        _host.Step();
+
+        var manager = ActivityManager.Instance!;
+        Assert.Equal(Enumerable.Range(0, 9), manager.Activity.Select(a => a.LevelIndex));
+        Assert.Equal(LevelCatalog.All.Select(l => (l.Name, l.Coins)), manager.Activity.Select(a => (a.m_Activity!.SceneObject.Name, a.m_Activity.Cash)));
+        Assert.All(manager.Activity, a => Assert.Equal(1, a.m_Activity!.OnComplete.PersistentCount));
+    }
+
+    public static TheoryData<string, float[]> Sounds() => new()
+    {
+        { "music", GeneratedSounds.MusicLoop() },
+        { "click", GeneratedSounds.Click() },
+        { "complete", GeneratedSounds.LevelComplete() },
+        { "failed", GeneratedSounds.LevelFailed() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void Generated_sounds_are_audible_and_never_clip(string name, float[] samples)
+    {
+        Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
+        double rms = Math.Sqrt(samples.Average(s => (double)s * s));
+        Assert.True(rms > 0.02, $"{name} is too quiet ({rms:0.000})");
+    }
+
+    [Fact]
+    public void The_music_loop_is_long_and_joins_its_end_to_its_start_without_a_jump()
+    {
+        var music = GeneratedSounds.MusicLoop();
+        Assert.InRange(music.Length / (float)GeneratedSounds.SampleRate, 15f, 30f);
+        float largestStep = 0f;
+        for (int i = 1; i < music.Length; i++)
+            largestStep = MathF.Max(largestStep, MathF.Abs(music[i] - music[i - 1]));
+        Assert.True(MathF.Abs(music[0] - music[^1]) <= largestStep);
+    }
+}

@@ -1,0 +1,94 @@
+using Hearthside.Content;
+using Hearthside.Engine;
+using Hearthside.Engine.UI;
+using Hearthside.Game.Flow;
+
+namespace Hearthside.Content.Tests;
+
+/// <summary>The real scenes played headless from the splash to a level and back, twice, on one data directory.</summary>
+public sealed class PlayThroughTests : IDisposable
+{
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "hearthside-play-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDirectory))
+            Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private static SceneObject Find(string name) =>
+        Scenes.FindObject(name) ?? throw new Xunit.Sdk.XunitException($"No active object named '{name}'");
+
+    private static bool Click(string name) => Find(name).GetComponent<Button>()!.Click();
+
+    private static HeadlessHost StartGame(string dataDirectory)
+    {
+        var host = new HeadlessHost(dataDirectory: dataDirectory);
+        GameScenes.RegisterAll();
+        Scenes.Load(GameScenes.Splash);
+        host.Step();
+        return host;
+    }
+
+    private static void WaitFor(HeadlessHost host, string scene, float seconds = 2f) =>
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene.Name == scene, seconds), $"still in {Scenes.ActiveScene.Name}, expected {scene}");
+
+    [Fact]
+    public void From_the_splash_through_two_levels_and_back_with_progress_kept_for_the_next_run()
+    {
+        using (var host = StartGame(_dataDirectory))
+        {
+            Assert.Equal("Splash", Scenes.ActiveScene.Name);
+            host.RunFor(9.8f);
+            Assert.Equal("Splash", Scenes.ActiveScene.Name);
+            WaitFor(host, "MainMenu", 0.5f);
+            Assert.True(host.HasLog(LogLevel.Info, "Default"));
+
+            Assert.True(Click("Play"));
+            Assert.True(Find("Loading").ActiveSelf);
+            WaitFor(host, "LevelSelection");
+            Assert.False(Find("Level 1").GetComponent<Button>()!.IsInteractable());
+
+            Assert.True(Click("Level 0"));
+            WaitFor(host, "House");
+            Assert.NotNull(Scenes.FindObject("Cover Canvas"));
+            host.RunFor(6.5f);
+            Assert.Null(Scenes.FindObject("GameManager"));
+            Assert.True(host.RunUntil(() => Scenes.FindObject("Breakfast Time") is not null, 1.5f));
+            Assert.Null(Scenes.FindObject("Cover Canvas"));
+            Assert.True(host.HasLog(LogLevel.Info, "Breakfast Time Activity Start"));
+
+            host.RunFor(1f);
+            Assert.True(Click("Skip"));
+            Assert.True(Find("Mission Complete").ActiveSelf);
+            Assert.Equal("X100", Find("Reward").GetComponent<Label>()!.Text);
+            Assert.Equal(1, Settings.GetInt("UnlockLevel"));
+
+            Assert.True(Click("Next"));
+            Assert.Equal(1, Settings.GetInt("Activity"));
+            Assert.True(host.RunUntil(() => Scenes.FindObject("The Baby Wakes") is not null, 10f));
+
+            Assert.True(Click("Pause"));
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(Click("Menu"));
+            WaitFor(host, "MainMenu");
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        }
+
+        Assert.True(File.Exists(Path.Combine(_dataDirectory, "Tarnwick.Data")));
+        Assert.True(File.Exists(Path.Combine(_dataDirectory, "settings.json")));
+
+        using (var host = StartGame(_dataDirectory))
+        {
+            Assert.True(host.HasLog(LogLevel.Info, "Load From file"));
+            host.RunFor(10.1f);
+            WaitFor(host, "MainMenu");
+            Assert.True(Click("Play"));
+            WaitFor(host, "LevelSelection");
+            Assert.True(Find("Level 1").GetComponent<Button>()!.IsInteractable());
+            Assert.False(Find("Level 2").GetComponent<Button>()!.IsInteractable());
+            Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        }
+    }
+}
