@@ -26,7 +26,7 @@ internal static class Program
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
         {
-            ShowroomFrameRate.Run();
+            ShowroomFrameRate.Run(antialiasing: Array.IndexOf(args, "--no-msaa") < 0);
             return;
         }
         if (args.Length > 0 && args[0] == "--navigation")
