@@ -21,6 +21,12 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("showroom UI: a finger on the stick, a looping slider tween, layout and canvas drawing", () =>
+            {
+                var benchmark = new UiBenchmark();
+                benchmark.Setup();
+                return benchmark.Host;
+            });
             SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             return;
         }
