@@ -21,6 +21,7 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("the house with four navigation agents walking", NavigationAgentsScene.Build, frames: 3000);
             SteadyFrameAllocations.Run("showroom UI: a finger on the stick, a looping slider tween, layout and canvas drawing", () =>
             {
                 var benchmark = new UiBenchmark();
