@@ -34,9 +34,6 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         return _spots;
     }
 
-    /// <summary>The built car, for <c>GameManager.PlayerCar</c>.</summary>
-    public Transform? Car { get; private set; }
-
     private Transform Spot(string name, float x, float z, float yaw)
     {
         var spot = new SceneObject(name, _spots).Transform;
@@ -243,15 +240,8 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
 
     private void Driveway(Transform parent)
     {
-        var car = new SceneObject("Family Car", parent).Transform;
-        car.LocalPosition = new Vector3(7f, 0f, -14f);
-        Car = car;
-        Solid(car, "Car Body", 0f, 0.6f, 0f, 1.8f, 0.7f, 4.2f, P.CarBody, rounding: 0.25f);
-        Decor(car, "Car Cabin", 0f, 1.2f, -0.2f, 1.6f, 0.6f, 2.2f, P.CarBody, rounding: 0.25f);
-        Decor(car, "Windscreen", 0f, 1.2f, 0.92f, 1.45f, 0.45f, 0.06f, P.Glass, rounding: 0.02f);
-        Decor(car, "Rear Window", 0f, 1.2f, -1.32f, 1.45f, 0.45f, 0.06f, P.Glass, rounding: 0.02f);
-        foreach ((float x, float z) in new[] { (-0.85f, 1.35f), (0.85f, 1.35f), (-0.85f, -1.35f), (0.85f, -1.35f) })
-            kit.Shape(car, "Wheel", Meshes.Cylinder(0.35f, 0.3f, 16), new Vector3(x, 0.35f, z), P.Tyre, new Vector3(0f, 0f, 90f));
+        Decor(parent, "Parking Lines", 7f, 0.003f, -14f, 2.6f, 0.005f, 5f, P.Linen, rounding: 0f);
+        Decor(parent, "Parking Inner", 7f, 0.005f, -14f, 2.4f, 0.005f, 4.8f, P.Paving, rounding: 0f);
         Spot("Car Spot", 7f, -14f, 0f);
         Spot("Car Door Spot", 5.4f, -13.4f, 90f);
     }
