@@ -32,7 +32,8 @@ internal static class PlayerRig
         root.Tag = "Player";
         root.Layer = GameLayers.Characters;
         var body = root.AddComponent<RigidBody>();
-        body.Mass = 60f;
+        // Mass 1 makes the motor's extra airborne gravity (a force) act as the acceleration it is written as.
+        body.Mass = 1f;
         body.Interpolate = true;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.28f;
@@ -53,6 +54,7 @@ internal static class PlayerRig
         motor.ForwardMask = 1 << GameLayers.Obstacle;
         motor.ForwarCastHeight = 0.5f;
         motor.ForwarCastDistance = 0.5f;
+        motor.m_JumpPower = 5f;
         root.AddComponent<ControllerInputManager>();
         root.AddComponent<Align>();
         return animator;
