@@ -21,8 +21,8 @@ public static class ShowroomOverlay
     public const string StickName = "Move Stick";
     public const int StartItems = 6;
 
-    // Left of centre, so the panel clears both the stick and the side panel.
-    public static readonly Vector2 HintOpen = new(-130f, 40f);
+    // Left of centre and above the key strip, so the panel clears the stick, the side panel and the camera keys.
+    public static readonly Vector2 HintOpen = new(-130f, 120f);
     public static readonly Vector2 HintClosed = new(-130f, -200f);
 
     private static readonly Color _panel = new(0.16f, 0.13f, 0.18f, 0.82f);
