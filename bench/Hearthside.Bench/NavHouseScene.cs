@@ -44,7 +44,8 @@ internal static class NavHouseScene
     /// <summary>The same house as scene objects drawn by mesh renderers, with a surface to bake it.</summary>
     public static void BuildObjects()
     {
-        new SceneObject("Navigation").AddComponent<NavMeshSurface>();
+        // Drawn boxes only: the run measures navigation without a physics world.
+        new SceneObject("Navigation").AddComponent<NavMeshSurface>().Geometry = NavGeometry.RenderMeshes;
         foreach (Piece piece in Pieces())
         {
             var obj = new SceneObject(piece.Obstacle ? "Furniture" : "Floor");

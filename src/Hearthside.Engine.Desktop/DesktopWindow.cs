@@ -127,6 +127,8 @@ public sealed class DesktopWindow : IDisposable
         InputDevices devices = engine.GetModule<InputDevices>();
         if (devices.WasPressed(Key.F11))
             world.IsFullScreen = !world.IsFullScreen;
+        if (devices.WasPressed(Key.F3))
+            world.Debug.ShowGameLines = !world.Debug.ShowGameLines;
         Texture? picture = capture ? Capture() : null;
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);
