@@ -9,7 +9,7 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
 /// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
-/// screenshot to the data directory and F3 shows the navigation view (<see cref="NavigationOverlay"/>). There is one window per process.
+/// screenshot to the data directory and F3 switches the debug view (the game's debug lines and the <see cref="NavigationOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -127,6 +127,8 @@ public sealed class DesktopWindow : IDisposable
         InputDevices devices = engine.GetModule<InputDevices>();
         if (devices.WasPressed(Key.F11))
             world.IsFullScreen = !world.IsFullScreen;
+        if (devices.WasPressed(Key.F3))
+            world.Debug.ShowGameLines = !world.Debug.ShowGameLines;
         Texture? picture = capture ? Capture() : null;
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);

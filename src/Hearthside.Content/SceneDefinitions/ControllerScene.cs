@@ -1,11 +1,16 @@
 using System.Numerics;
+using Hearthside.Content.Characters;
+using Hearthside.Content.Player;
 using Hearthside.Content.Ui;
+using Hearthside.Content.Vehicles;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
@@ -21,21 +26,35 @@ public sealed class ControllerScene : SceneDefinition
 
     public override void Build(SceneBuilder builder)
     {
-        builder.Object<GameManager>("GameManager");
+        var gameManager = builder.Object<GameManager>("GameManager");
         builder.Object<Manager>("Manager");
-
-        var view = builder.Object<Camera>("Level Camera");
-        view.Transform.Position = new Vector3(0f, 17f, -15f);
-        view.Transform.LookAt(new Vector3(0f, 0f, 2f));
-        view.FieldOfView = 55f;
+        BuildPlayer(builder, gameManager);
 
         var ui = builder.Object<UIManager>("UIManager");
         BuildHud(ui);
+        TouchControlsLayout.Build(ui.TouchControlsCanvas!.Transform);
+        gameManager.playerSelect!.player[0].controls = ui.TouchControlsCanvas;
         BuildPanels(ui);
         BuildFader();
 
         var overlay = UiKit.Canvas("Loading Canvas", 40).Transform;
         (ui.Loading, ui.LoadingSlider, ui.LoadingText) = UiKit.LoadingPanel(overlay, "Loading");
+    }
+
+    /// <summary>The mother with her cameras, the family car, and the switcher that knows them.</summary>
+    private static void BuildPlayer(SceneBuilder builder, GameManager gameManager)
+    {
+        Animator player = PlayerRig.BuildMother(builder, Settings.GetInt(SettingsKeys.Family));
+        Animator model = player.GetComponent<CharacterController>()!.m_Character!;
+        gameManager.Player = player;
+        gameManager.PlayerMesh = model.SceneObject;
+        gameManager.PlayerCar = FamilyCar.Build(null, GameLayers.Obstacle);
+        if (model.Transform.FindDeep(HumanoidBuilder.BabyPickPointName) is { } pickPoint)
+            gameManager.PickPoints.Add(pickPoint);
+        CameraManager cameras = PlayerRig.BuildCameras(builder, model.Transform);
+        var select = builder.Object<PlayerSelect>("PlayerSelect");
+        select.player = [new Players { player = player.SceneObject, Camera = cameras.MainCamera!.SceneObject }];
+        gameManager.playerSelect = select;
     }
 
     private static void BuildHud(UIManager ui)

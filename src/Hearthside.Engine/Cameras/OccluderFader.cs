@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 
@@ -13,8 +14,11 @@ public sealed class OccluderFader : Behaviour
 {
     public Transform? Target;
 
-    /// <summary>Heights above the target's origin that must stay visible (head and waist by default).</summary>
-    public float[] SightHeights = [1.5f, 0.8f];
+    /// <summary>Heights above the target's origin that must stay visible (head, waist and feet by default).</summary>
+    public float[] SightHeights = [1.5f, 0.8f, 0.1f];
+
+    /// <summary>How much floor around the target, on the camera's side, must stay visible too.</summary>
+    public float FloorReach = 1.5f;
 
     public int LayerMask = ~0;
 
@@ -32,8 +36,11 @@ public sealed class OccluderFader : Behaviour
         if (Target.IsAlive())
         {
             Vector3 eye = Transform.Position;
+            Vector3 target = Target.Position;
             foreach (float height in SightHeights)
-                CollectCovering(eye, Target.Position + new Vector3(0f, height, 0f));
+                CollectCovering(eye, target + new Vector3(0f, height, 0f));
+            Vector3 towardsEye = Vec3.NormalizedOrZero(Vec3.Flat(eye - target));
+            CollectCovering(eye, target + towardsEye * FloorReach + new Vector3(0f, 0.05f, 0f));
         }
         foreach (MeshRenderer renderer in _coveringNow)
         {

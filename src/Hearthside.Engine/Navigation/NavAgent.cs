@@ -17,8 +17,6 @@ public sealed class NavAgent : Behaviour
     /// <summary>Closer than this beyond the stopping distance counts as there, so an agent does not creep round its end point.</summary>
     private const float ArrivalSlack = 0.01f;
 
-    private static readonly Vector3 _placeExtents = new(1.5f, 2f, 1.5f);
-
     public float Speed = 3.5f;
 
     /// <summary>Metres per second per second, for speeding up, braking and turning the velocity.</summary>
@@ -144,6 +142,8 @@ public sealed class NavAgent : Behaviour
         {
             if (!Place(Transform.Position))
             {
+                _mesh = null;
+                _polygon = -1;
                 DesiredVelocity = Vector3.Zero;
                 if (!_warnedOffMesh)
                     Log.Warning($"NavAgent '{Name}' is not on a navigation mesh", this);
@@ -341,16 +341,13 @@ public sealed class NavAgent : Behaviour
         return distance;
     }
 
+    /// <summary>Puts the agent on the mesh point nearest <paramref name="position"/>; changes nothing when there is none.</summary>
     private bool Place(Vector3 position)
     {
         NavigationModule module = Engine.Current.GetModule<NavigationModule>();
-        NavMeshData? mesh = module.FindMesh(position, _placeExtents, AreaMask, out int polygon, out Vector3 nearest);
+        NavMeshData? mesh = module.FindMesh(position, NavMeshData.DefaultQueryExtents, AreaMask, out int polygon, out Vector3 nearest);
         if (mesh is null)
-        {
-            _mesh = null;
-            _polygon = -1;
             return false;
-        }
         _mesh = mesh;
         _polygon = polygon;
         _position = nearest;

@@ -95,8 +95,11 @@ public sealed class NavMeshData
 
     public Vector3 BoundsMax { get; }
 
+    /// <summary>Half size of the box around a point in which the polygon under it is looked for, unless told otherwise.</summary>
+    public static readonly Vector3 DefaultQueryExtents = new(1.5f, 2f, 1.5f);
+
     /// <summary>How far around a query's start and end a polygon is looked for.</summary>
-    public Vector3 QueryExtents { get; set; } = new(1.5f, 2f, 1.5f);
+    public Vector3 QueryExtents { get; set; } = DefaultQueryExtents;
 
     /// <summary>Problems met while baking (outlines that could not be meshed whole); 0 for a clean bake.</summary>
     public int BakeProblems { get; internal set; }

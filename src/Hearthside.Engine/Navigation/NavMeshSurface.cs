@@ -7,8 +7,9 @@ using Hearthside.Engine.Rendering;
 namespace Hearthside.Engine.Navigation;
 
 /// <summary>
-/// The navigation mesh of the scene this component lives in. It bakes from the scene's geometry the first
-/// time navigation needs it after the scene is built (or when <see cref="Bake"/> is called): every enabled
+/// The navigation mesh of the scene this component lives in. It bakes from the scene's geometry on its first
+/// frame, when every object of a freshly built scene exists (or earlier, when navigation is used first; or
+/// when <see cref="Bake"/> is called): every enabled
 /// collider (or mesh renderer, as <see cref="Geometry"/> says) on an included layer, walkable unless its layer
 /// is an obstacle layer or a <see cref="NavModifier"/> says otherwise. Characters that carry a
 /// <see cref="NavAgent"/> are left out.
@@ -48,6 +49,12 @@ public sealed class NavMeshSurface : Behaviour
     public void MarkChanged() => NeedsBake = true;
 
     protected override void OnEnabled() => Engine.Current.GetModule<NavigationModule>().Add(this);
+
+    protected override void OnFirstFrame()
+    {
+        if (NeedsBake)
+            Bake();
+    }
 
     protected override void OnDisabled() => Engine.Current.GetModule<NavigationModule>().Remove(this);
 

@@ -128,7 +128,7 @@ public sealed class CharacterController : Behaviour
     public bool CanMove(Vector3 moveDir)
     {
         Vector3 origin = Transform.Position + new Vector3(0f, ForwarCastHeight, 0f);
-        DebugDraw.Line(origin, origin + Vec3.NormalizedOrZero(moveDir) * ForwarCastDistance, Color.Red);
+        DebugDraw.GameLine(origin, origin + Vec3.NormalizedOrZero(moveDir) * ForwarCastDistance, Color.Red);
         return !Physics.Raycast(origin, moveDir, out _, ForwarCastDistance, ForwardMask, hitTriggers: false);
     }
 

@@ -43,13 +43,13 @@ public sealed class Grounder
                 normalSum += hit.Normal;
                 any = true;
                 if (Debuging)
-                    DebugDraw.Line(origin, hit.Point, Color.Green);
+                    DebugDraw.GameLine(origin, hit.Point, Color.Green);
             }
             else
             {
                 heightSum += p.Y;
                 if (Debuging)
-                    DebugDraw.Line(origin, origin - Vector3.UnitY * length, Color.Red);
+                    DebugDraw.GameLine(origin, origin - Vector3.UnitY * length, Color.Red);
             }
         }
         if (!any)

@@ -84,6 +84,8 @@ public sealed class NavAgentTests : IDisposable
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.False(agent.Warp(new Vector3(40, 0, 40)));
         Assert.Equal(new Vector3(7, 0, 8), agent.Transform.Position);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(new Vector3(7, 0, 8), agent.NextPosition);
     }
 
     [Theory]

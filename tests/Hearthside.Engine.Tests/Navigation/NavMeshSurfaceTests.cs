@@ -20,9 +20,9 @@ public sealed class NavMeshSurfaceTests : IDisposable
         NavSceneFixture.Box("Crate", new Vector3(7, 0.5f, 7), Vector3.One).AddComponent<NavModifier>().Role = NavRole.Obstacle;
         NavSceneFixture.Box("Rug", new Vector3(7, 0.005f, 3), new Vector3(2, 0.01f, 2)).AddComponent<NavModifier>().Area = 4;
         NavSceneFixture.Box("Ghost", new Vector3(5, 0.5f, 8), Vector3.One).AddComponent<NavModifier>().Role = NavRole.Ignored;
-        _host.Step();
         Assert.Null(surface.Data);
 
+        // Used before the surface's first frame, the mesh is baked there and then.
         Assert.False(NavMesh.SamplePosition(new Vector3(3, 0, 3), out _, 0.5f));
         Assert.NotNull(surface.Data);
         Assert.False(NavMesh.SamplePosition(new Vector3(7, 0, 7), out _, 0.5f));
@@ -124,11 +124,12 @@ public sealed class NavMeshSurfaceTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_surface_takes_its_mesh_out_of_navigation()
+    public void A_surface_bakes_on_its_first_frame_and_a_disabled_one_takes_its_mesh_out_of_navigation()
     {
         NavMeshSurface surface = NavSceneFixture.Surface();
         NavSceneFixture.Floor(0, 0, 10, 10);
         _host.Step();
+        Assert.NotNull(surface.Data);
         Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), out _, 0.1f));
 
         surface.Enabled = false;
