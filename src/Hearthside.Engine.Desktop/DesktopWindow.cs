@@ -9,7 +9,7 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
 /// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
-/// screenshot to the data directory and F3 shows the navigation view (<see cref="NavigationOverlay"/>). There is one window per process.
+/// screenshot to the data directory and F3 shows the debug view (<see cref="NavigationOverlay"/> and <see cref="PhysicsOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -92,6 +92,7 @@ public sealed class DesktopWindow : IDisposable
         engine.AddModule(new DesktopInput());
         engine.AddModule(new SceneRenderer(_graphics));
         engine.AddModule(new NavigationOverlay());
+        engine.AddModule(new PhysicsOverlay());
         if (_sound is not null)
             engine.AddModule(new SoundOutput(_sound));
         RenderWorld world = engine.GetModule<RenderWorld>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Rendering;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -66,6 +67,8 @@ public sealed class PhysicsWorld : EngineModule
     internal World JitterWorld => _world;
     internal List<RigidBody> Bodies => _bodies;
     internal List<Collider> Triggers => _triggers;
+    internal List<Collider> StaticColliders => _staticColliders;
+    internal List<Collider> AttachedColliders => _attachedColliders;
     internal float StepFraction => Engine.TimeState.StepFraction;
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -102,6 +105,12 @@ public sealed class PhysicsWorld : EngineModule
         }
         return world;
     }
+
+    /// <summary>
+    /// Outlines every collider into <paramref name="shapes"/> as physics sees it: static colliders pale green,
+    /// colliders of rigid bodies bright green (dark green while asleep), trigger volumes magenta.
+    /// </summary>
+    public void DrawColliders(DebugShapes shapes) => ColliderOutlines.Draw(this, shapes);
 
     /// <summary>Moves bodies and colliders whose transforms changed since the last step to where the transforms are.</summary>
     public void SyncTransforms()
