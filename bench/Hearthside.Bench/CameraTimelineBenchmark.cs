@@ -4,13 +4,14 @@ using Hearthside.Engine;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Timeline;
 
 namespace Hearthside.Bench;
 
 /// <summary>
 /// One frame of the camera system and a timeline in full use: a smart brain blending between a free look and two
-/// virtual cameras on a moving target, shakes, and a long cutscene with camera, activation, signal and animation tracks.
+/// virtual cameras on a moving target inside a ring of walls the free look pulls in from, shakes, and a long cutscene with camera, activation, signal and animation tracks.
 /// </summary>
 [MemoryDiagnoser]
 public class CameraTimelineBenchmark
@@ -52,6 +53,13 @@ public class CameraTimelineBenchmark
         _host = new HeadlessHost();
         CameraBrain brain = new SceneObject("Main Camera").AddComponent<CameraBrain>();
         brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1f);
+        for (int i = 0; i < 12; i++)
+        {
+            float angle = i * MathF.PI / 6f;
+            var wall = new SceneObject("wall");
+            wall.Transform.SetPositionAndRotation(new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 7.5f, Quat.Euler(0f, angle * Maths.Rad2Deg, 0f));
+            wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 6f, 0.3f);
+        }
         var player = new SceneObject("player");
         var pacer = player.AddComponent<Pacer>();
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hearthside.Engine;
 using Hearthside.Engine.Navigation;
+using Hearthside.Engine.Rendering;
 
 namespace Hearthside.Bench;
 
@@ -28,6 +30,37 @@ internal static class NavHouseScene
     public static NavBakeInput Build()
     {
         var input = new NavBakeInput();
+        foreach (Piece piece in Pieces())
+        {
+            Matrix4x4 place = Matrix4x4.CreateRotationY(piece.Yaw) * Matrix4x4.CreateTranslation(piece.Center);
+            if (piece.Obstacle)
+                input.AddObstacleBox(Vector3.Zero, piece.Size, place);
+            else
+                input.AddWalkableBox(Vector3.Zero, piece.Size, place, piece.Area);
+        }
+        return input;
+    }
+
+    /// <summary>The same house as scene objects drawn by mesh renderers, with a surface to bake it.</summary>
+    public static void BuildObjects()
+    {
+        // Drawn boxes only: the run measures navigation without a physics world.
+        new SceneObject("Navigation").AddComponent<NavMeshSurface>().Geometry = NavGeometry.RenderMeshes;
+        foreach (Piece piece in Pieces())
+        {
+            var obj = new SceneObject(piece.Obstacle ? "Furniture" : "Floor");
+            obj.Transform.Position = piece.Center;
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, piece.Yaw);
+            obj.AddComponent<MeshRenderer>().Mesh = Meshes.Box(piece.Size);
+            NavModifier modifier = obj.AddComponent<NavModifier>();
+            modifier.Role = piece.Obstacle ? NavRole.Obstacle : NavRole.Walkable;
+            modifier.Area = piece.Area;
+        }
+    }
+
+    private static List<Piece> Pieces()
+    {
+        var input = new List<Piece>();
         // Floors: the house slab and the lawn 15 cm below it, with a step at the front door.
         Walkable(input, 0, 0, 24, 16, 0f, 0.3f);
         Walkable(input, -8, -14, 32, 0, -0.15f, 0.2f, area: 1);
@@ -74,39 +107,41 @@ internal static class NavHouseScene
         return input;
     }
 
-    private static void Walkable(NavBakeInput input, float minX, float minZ, float maxX, float maxZ, float top, float thickness, int area = 0) =>
-        input.AddWalkableBox(new Vector3((minX + maxX) / 2, top - thickness / 2, (minZ + maxZ) / 2), new Vector3(maxX - minX, thickness, maxZ - minZ), Matrix4x4.Identity, area);
+    private static void Walkable(List<Piece> input, float minX, float minZ, float maxX, float maxZ, float top, float thickness, int area = 0) =>
+        input.Add(new Piece(new Vector3((minX + maxX) / 2, top - thickness / 2, (minZ + maxZ) / 2), new Vector3(maxX - minX, thickness, maxZ - minZ), 0f, false, area));
 
-    private static void Box(NavBakeInput input, float minX, float minZ, float maxX, float maxZ, float height, float bottom = 0f) =>
-        input.AddObstacleBox(new Vector3((minX + maxX) / 2, bottom + height / 2, (minZ + maxZ) / 2), new Vector3(maxX - minX, height, maxZ - minZ), Matrix4x4.Identity);
+    private static void Box(List<Piece> input, float minX, float minZ, float maxX, float maxZ, float height, float bottom = 0f) =>
+        input.Add(new Piece(new Vector3((minX + maxX) / 2, bottom + height / 2, (minZ + maxZ) / 2), new Vector3(maxX - minX, height, maxZ - minZ), 0f, true, 0));
 
-    private static void Turned(NavBakeInput input, Vector3 center, Vector3 size, float yaw) =>
-        input.AddObstacleBox(Vector3.Zero, size, Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(center));
+    private static void Turned(List<Piece> input, Vector3 center, Vector3 size, float yaw) =>
+        input.Add(new Piece(center, size, yaw, true, 0));
 
     /// <summary>A wall along x at z, from x0 to x1, with door gaps given as pairs of x.</summary>
-    private static void WallX(NavBakeInput input, float x0, float x1, float z, params float[] doors)
+    private static void WallX(List<Piece> input, float x0, float x1, float z, params float[] doors)
     {
         float from = x0;
         for (int i = 0; i <= doors.Length; i += 2)
         {
             float to = i < doors.Length ? doors[i] : x1;
             if (to > from)
-                input.AddObstacleBox(new Vector3((from + to) / 2, WallHeight / 2, z), new Vector3(to - from, WallHeight, Wall), Matrix4x4.Identity);
+                input.Add(new Piece(new Vector3((from + to) / 2, WallHeight / 2, z), new Vector3(to - from, WallHeight, Wall), 0f, true, 0));
             if (i + 1 < doors.Length)
                 from = doors[i + 1];
         }
     }
 
-    private static void WallZ(NavBakeInput input, float x, float z0, float z1, params float[] doors)
+    private static void WallZ(List<Piece> input, float x, float z0, float z1, params float[] doors)
     {
         float from = z0;
         for (int i = 0; i <= doors.Length; i += 2)
         {
             float to = i < doors.Length ? doors[i] : z1;
             if (to > from)
-                input.AddObstacleBox(new Vector3(x, WallHeight / 2, (from + to) / 2), new Vector3(Wall, WallHeight, to - from), Matrix4x4.Identity);
+                input.Add(new Piece(new Vector3(x, WallHeight / 2, (from + to) / 2), new Vector3(Wall, WallHeight, to - from), 0f, true, 0));
             if (i + 1 < doors.Length)
                 from = doors[i + 1];
         }
     }
+
+    private readonly record struct Piece(Vector3 Center, Vector3 Size, float Yaw, bool Obstacle, int Area);
 }

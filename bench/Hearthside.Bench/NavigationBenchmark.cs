@@ -6,6 +6,7 @@ namespace Hearthside.Bench;
 
 /// <summary>Path queries on the house-like scene with one reused path, and baking that scene.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationBenchmark
 {
     private NavBakeInput _input = null!;

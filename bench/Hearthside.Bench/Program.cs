@@ -21,12 +21,19 @@ internal static class Program
                 benchmark.Setup();
                 return benchmark.Host;
             });
+            SteadyFrameAllocations.Run("the house with four navigation agents walking", NavigationAgentsScene.Build, frames: 3000);
+            SteadyFrameAllocations.Run("showroom UI: a finger on the stick, a looping slider tween, layout and canvas drawing", () =>
+            {
+                var benchmark = new UiBenchmark();
+                benchmark.Setup();
+                return benchmark.Host;
+            });
             SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             return;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
         {
-            ShowroomFrameRate.Run();
+            ShowroomFrameRate.Run(antialiasing: Array.IndexOf(args, "--no-msaa") < 0);
             return;
         }
         if (args.Length > 0 && args[0] == "--physics-steps")

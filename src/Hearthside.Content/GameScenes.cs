@@ -14,6 +14,7 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
+        GameLayers.Register();
         Scenes.Register(new SplashScene());
         Scenes.Register(new MainMenuScene());
         Scenes.Register(new LevelSelectionScene());

@@ -28,7 +28,9 @@ public sealed class DesktopWindow : IDisposable
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+            flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -40,6 +42,7 @@ public sealed class DesktopWindow : IDisposable
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
         _graphics = new GraphicsDevice();
+        Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()}, font {_graphics.Fonts.Source}");
         _sound = SoundDevice.Open(options.Mute);
         if (options.FullScreen)
             ToggleFullScreen();
@@ -125,6 +128,8 @@ public sealed class DesktopWindow : IDisposable
         InputDevices devices = engine.GetModule<InputDevices>();
         if (devices.WasPressed(Key.F11))
             world.IsFullScreen = !world.IsFullScreen;
+        if (devices.WasPressed(Key.F3))
+            world.Debug.ShowGameLines = !world.Debug.ShowGameLines;
         Texture? picture = capture ? Capture() : null;
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);

@@ -83,11 +83,14 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(map.View));
         // Both faces go into the map, so open meshes (planes, quads) cast shadows too; the shader's bias handles acne.
         Rlgl.DisableBackfaceCulling();
+        var volume = new Frustum(map.ViewProjection);
         foreach (MeshRenderer r in world.MeshRenderers)
         {
             if (!r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
-            Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(WorldOf(r)));
+            Matrix4x4 toWorld = WorldOf(r);
+            if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
+                Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
         }
         DrawRibbonShadows(world, camera.Transform.Position);
         Rlgl.EnableBackfaceCulling();
@@ -125,14 +128,19 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         SetFrameUniforms(world.Lighting, sun, shadows, eye);
 
         _blendedCount = 0;
+        var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
         foreach (MeshRenderer r in world.MeshRenderers)
         {
             if (r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
                 continue;
+            Matrix4x4 toWorld = WorldOf(r);
+            Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
+            if (!view.Intersects(bounds))
+                continue;
             if (r.Material.IsBlended)
-                AddBlended(r, Vector3.DistanceSquared(eye, r.WorldBounds.Center));
+                AddBlended(r, Vector3.DistanceSquared(eye, bounds.Center));
             else
-                DrawMesh(r, r.Material);
+                DrawMesh(r, r.Material, toWorld);
         }
         foreach (LineRenderer line in world.LineRenderers)
         {
@@ -179,7 +187,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _shadowsOn = shadows;
     }
 
-    private void DrawMesh(MeshRenderer r, Material material)
+    private void DrawMesh(MeshRenderer r, Material material, Matrix4x4 toWorld)
     {
         LitShader lit = device.Lit;
         ShaderProgram p = lit.Program;
@@ -193,7 +201,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(WorldOf(r)));
+        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(toWorld));
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }
@@ -229,7 +237,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             {
                 case MeshRenderer r:
                     Raylib.BeginBlendMode(r.Material!.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    DrawMesh(r, r.Material);
+                    DrawMesh(r, r.Material, WorldOf(r));
                     Raylib.EndBlendMode();
                     break;
                 case LineRenderer line:

@@ -8,6 +8,9 @@ public sealed record WindowOptions
     public bool FullScreen { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>4× multisampling on screen; software GL pays dearly for it (screenshots read the unsmoothed picture).</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Not shown on screen (tests); drawing and read-back work the same.</summary>
     public bool Hidden { get; init; }
 

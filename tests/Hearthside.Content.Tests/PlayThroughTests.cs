@@ -19,7 +19,6 @@ public sealed class PlayThroughTests : IDisposable
     private static SceneObject Find(string name) =>
         Scenes.FindObject(name) ?? throw new Xunit.Sdk.XunitException($"No active object named '{name}'");
 
-    private static bool Click(string name) => Find(name).GetComponent<Button>()!.Click();
 
     private static HeadlessHost StartGame(string dataDirectory)
     {
@@ -44,12 +43,12 @@ public sealed class PlayThroughTests : IDisposable
             WaitFor(host, "MainMenu", 0.5f);
             Assert.True(host.HasLog(LogLevel.Info, "Default"));
 
-            Assert.True(Click("Play"));
+            Assert.True(host.ClickButton("Play"));
             Assert.True(Find("Loading").ActiveSelf);
             WaitFor(host, "LevelSelection");
             Assert.False(Find("Level 1").GetComponent<Button>()!.IsInteractable());
 
-            Assert.True(Click("Level 0"));
+            Assert.True(host.ClickButton("Level 0"));
             WaitFor(host, "House");
             Assert.NotNull(Scenes.FindObject("Cover Canvas"));
             host.RunFor(6.5f);
@@ -58,19 +57,24 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Null(Scenes.FindObject("Cover Canvas"));
             Assert.True(host.HasLog(LogLevel.Info, "Breakfast Time Activity Start"));
 
-            host.RunFor(1f);
-            Assert.True(Click("Skip"));
+            // The fader holds the screen covered for a second, then clears it in another; it swallows clicks meanwhile.
+            Assert.False(host.ClickButton("Skip"));
+            host.RunFor(2f);
+            Assert.True(host.ClickButton("Skip"));
             Assert.True(Find("Mission Complete").ActiveSelf);
             Assert.Equal("X100", Find("Reward").GetComponent<Label>()!.Text);
             Assert.Equal(1, Settings.GetInt("UnlockLevel"));
 
-            Assert.True(Click("Next"));
+            host.PressButton("Action");
+            host.Step(2);
             Assert.Equal(1, Settings.GetInt("Activity"));
             Assert.True(host.RunUntil(() => Scenes.FindObject("The Baby Wakes") is not null, 10f));
 
-            Assert.True(Click("Pause"));
+            host.PressButton("Pause");
+            host.Step(2);
             Assert.Equal(0f, Time.TimeScale);
-            Assert.True(Click("Menu"));
+            Assert.True(Find("Pause Menu").ActiveSelf);
+            Assert.True(host.ClickButton("Menu"));
             WaitFor(host, "MainMenu");
             Assert.Equal(1f, Time.TimeScale);
             Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
@@ -84,7 +88,7 @@ public sealed class PlayThroughTests : IDisposable
             Assert.True(host.HasLog(LogLevel.Info, "Load From file"));
             host.RunFor(10.1f);
             WaitFor(host, "MainMenu");
-            Assert.True(Click("Play"));
+            Assert.True(host.ClickButton("Play"));
             WaitFor(host, "LevelSelection");
             Assert.True(Find("Level 1").GetComponent<Button>()!.IsInteractable());
             Assert.False(Find("Level 2").GetComponent<Button>()!.IsInteractable());

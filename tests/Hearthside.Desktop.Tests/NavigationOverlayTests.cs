@@ -19,7 +19,7 @@ public sealed class NavigationOverlayTests(WindowFixture fixture)
         using var scene = new Scene(fixture);
         Camera camera = scene.Camera(new Vector3(5f, 9f, -2f), new Vector3(5f, 0f, 5f), _sky);
         scene.Add("Floor", Meshes.Box(new Vector3(10f, 0.2f, 10f)), new Material("Floor", _floor) { Unlit = true }, new Vector3(5f, -0.1f, 5f));
-        new SceneObject("Navigation").AddComponent<NavMeshSurface>();
+        new SceneObject("Navigation").AddComponent<NavMeshSurface>().Geometry = NavGeometry.RenderMeshes;
         var body = new SceneObject("Girl");
         body.Transform.Position = new Vector3(2f, 0f, 2f);
         NavAgent agent = body.AddComponent<NavAgent>();

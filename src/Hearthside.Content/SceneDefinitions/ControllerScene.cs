@@ -1,10 +1,16 @@
 using System.Numerics;
+using Hearthside.Content.Characters;
+using Hearthside.Content.Player;
 using Hearthside.Content.Ui;
+using Hearthside.Content.Vehicles;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
+using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
@@ -20,21 +26,35 @@ public sealed class ControllerScene : SceneDefinition
 
     public override void Build(SceneBuilder builder)
     {
-        builder.Object<GameManager>("GameManager");
+        var gameManager = builder.Object<GameManager>("GameManager");
         builder.Object<Manager>("Manager");
-
-        var view = builder.Object<Camera>("Level Camera");
-        view.Transform.Position = new Vector3(0f, 17f, -15f);
-        view.Transform.LookAt(new Vector3(0f, 0f, 2f));
-        view.FieldOfView = 55f;
+        BuildPlayer(builder, gameManager);
 
         var ui = builder.Object<UIManager>("UIManager");
         BuildHud(ui);
+        TouchControlsLayout.Build(ui.TouchControlsCanvas!.Transform);
+        gameManager.playerSelect!.player[0].controls = ui.TouchControlsCanvas;
         BuildPanels(ui);
         BuildFader();
 
         var overlay = UiKit.Canvas("Loading Canvas", 40).Transform;
         (ui.Loading, ui.LoadingSlider, ui.LoadingText) = UiKit.LoadingPanel(overlay, "Loading");
+    }
+
+    /// <summary>The mother with her cameras, the family car, and the switcher that knows them.</summary>
+    private static void BuildPlayer(SceneBuilder builder, GameManager gameManager)
+    {
+        Animator player = PlayerRig.BuildMother(builder, Settings.GetInt(SettingsKeys.Family));
+        Animator model = player.GetComponent<CharacterController>()!.m_Character!;
+        gameManager.Player = player;
+        gameManager.PlayerMesh = model.SceneObject;
+        gameManager.PlayerCar = FamilyCar.Build(null, GameLayers.Obstacle);
+        if (model.Transform.FindDeep(HumanoidBuilder.BabyPickPointName) is { } pickPoint)
+            gameManager.PickPoints.Add(pickPoint);
+        CameraManager cameras = PlayerRig.BuildCameras(builder, model.Transform);
+        var select = builder.Object<PlayerSelect>("PlayerSelect");
+        select.player = [new Players { player = player.SceneObject, Camera = cameras.MainCamera!.SceneObject }];
+        gameManager.playerSelect = select;
     }
 
     private static void BuildHud(UIManager ui)
@@ -44,35 +64,41 @@ public sealed class ControllerScene : SceneDefinition
         var controls = UiKit.Stretched(hud, "Controls");
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
         ui.TouchControlsCanvas = UiKit.Stretched(controls.Transform, "Touch Controls").SceneObject;
-        UiKit.Button(controls.Transform, "Pause", "II", UiKit.TopRight, new Vector2(-40f, -40f), new Vector2(120f, 120f), Palette.Cocoa, ui.gamePause, 56f);
+        UiKit.Button(controls.Transform, "Pause", "II", UiKit.TopRight, new Vector2(-40f, -40f), new Vector2(120f, 120f), Palette.Cocoa, ui.gamePause, 56f)
+            .WithShortcut(Controls.Pause);
         UiKit.Button(controls.Transform, "Skip", "Skip", UiKit.TopRight, new Vector2(-190f, -50f), new Vector2(220f, 100f), Palette.Teal, ui.Skip, 46f);
 
         var indicators = UiKit.Stretched(hud, "Indicators");
         ui.HUDIndicatorGroup = indicators.SceneObject.AddComponent<CanvasGroup>();
         ui.HUDIndicatorGroup.BlocksPointer = false;
 
-        ui.ActionButton = UiKit.Button(hud, "Action Button", "Action", UiKit.BottomRight, new Vector2(-80f, 80f), new Vector2(240f, 240f), Palette.Coral, fontSize: 54f);
+        ui.ActionButton = UiKit.Button(hud, "Action Button", "Action", UiKit.BottomRight, new Vector2(-80f, 80f), new Vector2(240f, 240f), Palette.Coral, fontSize: 54f)
+            .WithShortcut(Controls.Action);
         UiKit.Animate(ui.ActionButton.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.08f), 0.6f);
     }
 
     private static void BuildPanels(UIManager ui)
     {
-        var panels = UiKit.Canvas("Panels Canvas", 20).Transform;
+        // Above the fader, so a pause during a fade still shows its panel.
+        var panels = UiKit.Canvas("Panels Canvas", 35).Transform;
 
         var complete = ResultCard(panels, "Mission Complete", "Mission Complete!", Palette.Leaf, out var card);
         UiKit.Box(card, "Coin", UiKit.Centre, new Vector2(-120f, 40f), new Vector2(130f, 130f), Palette.Sun, 65f).OutlineThickness = 8f;
         ui.MissionRewardTxt = UiKit.Text(card, "Reward", "X100", 96f, Palette.Cocoa, UiKit.Centre, new Vector2(90f, 40f), new Vector2(300f, 130f), TextAlignment.Left);
-        ResultButtons(card, ("Next", ui.Next, Palette.Coral), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa));
+        ResultButtons(card, ("Next", ui.Next, Palette.Coral), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa))[0]
+            .WithShortcut(Controls.Action);
         ui.MissionCompletePanel = complete;
 
         var failed = ResultCard(panels, "Mission Failed", "Mission Failed", Palette.Coral, out card);
         UiKit.Text(card, "Comfort", "Don't worry, try again!", 56f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 40f), new Vector2(800f, 90f));
-        ResultButtons(card, ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa));
+        ResultButtons(card, ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa))[0]
+            .WithShortcut(Controls.Action);
         ui.MissionFailedPanel = failed;
 
-        var pause = ResultCard(panels, "Pause", "Paused", Palette.Teal, out card);
+        var pause = ResultCard(panels, "Pause Menu", "Paused", Palette.Teal, out card);
         UiKit.Text(card, "Hint", "Take a breath, the family will wait.", 48f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 80f));
-        ResultButtons(card, ("Resume", ui.resumeGame, Palette.Leaf), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa));
+        var resume = ResultButtons(card, ("Resume", ui.resumeGame, Palette.Leaf), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa))[0];
+        resume.WithShortcut(Controls.Pause).WithShortcut(Controls.Action);
         ui.PausePanel = pause;
     }
 
@@ -91,14 +117,16 @@ public sealed class ControllerScene : SceneDefinition
         return panel.SceneObject;
     }
 
-    private static void ResultButtons(Transform card, params (string Caption, Action Click, Color Color)[] buttons)
+    private static Button[] ResultButtons(Transform card, params (string Caption, Action Click, Color Color)[] buttons)
     {
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             float x = (i - (buttons.Length - 1) / 2f) * 300f;
-            UiKit.Button(card, buttons[i].Caption, buttons[i].Caption, UiKit.Bottom, new Vector2(x, 70f), new Vector2(270f, 110f),
+            made[i] = UiKit.Button(card, buttons[i].Caption, buttons[i].Caption, UiKit.Bottom, new Vector2(x, 70f), new Vector2(270f, 110f),
                 buttons[i].Color, buttons[i].Click, 46f);
         }
+        return made;
     }
 
     /// <summary>The full-screen cover that fades out when a level starts.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearthside.Content.Levels;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
+using Hearthside.Engine.Input;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
 
@@ -24,7 +25,8 @@ public sealed class LevelSelectionScene : SceneDefinition
         UiKit.Fill(canvas, "Background", Palette.Cream);
         UiKit.Box(canvas, "Lawn", UiKit.Bottom, new Vector2(0f, -820f), new Vector2(2800f, 1000f), Palette.Leaf, 500f);
         UiKit.Text(canvas, "Title", "Choose a level", 110f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -70f), new Vector2(1200f, 140f));
-        UiKit.Button(canvas, "Back", "Back", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(240f, 100f), Palette.Cocoa, selection.OnClick_Back, 44f);
+        UiKit.Button(canvas, "Back", "Back", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(240f, 100f), Palette.Cocoa, selection.OnClick_Back, 44f)
+            .WithShortcut(Controls.Pause);
 
         var buttons = new Button[LevelCatalog.All.Length];
         for (int chapter = 0; chapter < LevelCatalog.Chapters.Length; chapter++)

@@ -68,12 +68,12 @@ public sealed class MainMenuScene : SceneDefinition
     /// <summary>A little house on the lawn, left of the play button.</summary>
     private static void HouseDrawing(Transform canvas)
     {
-        var house = UiKit.Group(canvas, "House", UiKit.Centre, new Vector2(-420f, -60f), new Vector2(640f, 560f)).Transform;
-        UiKit.Box(house, "Roof", UiKit.Top, new Vector2(0f, 0f), new Vector2(640f, 200f), Palette.Coral, 40f);
-        UiKit.Box(house, "Walls", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(540f, 380f), Palette.Card, 24f);
-        UiKit.Box(house, "Door", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(130f, 220f), Palette.Cocoa, 20f);
-        UiKit.Box(house, "Left Window", UiKit.Bottom, new Vector2(-170f, 190f), new Vector2(120f, 110f), Palette.Sun, 14f);
-        UiKit.Box(house, "Right Window", UiKit.Bottom, new Vector2(170f, 190f), new Vector2(120f, 110f), Palette.Sun, 14f);
-        UiKit.Box(house, "Chimney", UiKit.TopRight, new Vector2(-110f, 60f), new Vector2(70f, 120f), Palette.Plum, 10f);
+        var house = UiKit.Group(canvas, "House", UiKit.Centre, new Vector2(-420f, -110f), new Vector2(560f, 480f)).Transform;
+        UiKit.Box(house, "Chimney", UiKit.Top, new Vector2(150f, 10f), new Vector2(70f, 130f), Palette.Plum, 10f);
+        UiKit.Box(house, "Roof", UiKit.Top, new Vector2(0f, -20f), new Vector2(560f, 170f), Palette.Coral, 40f);
+        UiKit.Box(house, "Walls", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(470f, 310f), Palette.Card, 24f);
+        UiKit.Box(house, "Door", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(120f, 190f), Palette.Cocoa, 20f);
+        UiKit.Box(house, "Left Window", UiKit.Bottom, new Vector2(-150f, 150f), new Vector2(110f, 100f), Palette.Sun, 14f);
+        UiKit.Box(house, "Right Window", UiKit.Bottom, new Vector2(150f, 150f), new Vector2(110f, 100f), Palette.Sun, 14f);
     }
 }

@@ -8,7 +8,7 @@ namespace Hearthside.Content.Showroom;
 /// <summary>A capsule figure with a nose, walking circles in the middle of the room.</summary>
 public static class ShowroomWalker
 {
-    public static void Build(SceneBuilder builder)
+    public static Wanderer Build(SceneBuilder builder)
     {
         SceneObject walker = builder.Object("Walker");
         Wanderer wanderer = walker.AddComponent<Wanderer>();
@@ -23,5 +23,6 @@ public static class ShowroomWalker
         nose.Mesh = Meshes.Sphere(0.12f, 12, 8);
         nose.Material = new Material("Nose", new Color(0.35f, 0.25f, 0.22f));
         nose.Transform.LocalPosition = new Vector3(0f, 0.45f, 0.38f);
+        return wanderer;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine;
+using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
@@ -83,6 +84,13 @@ public static class UiKit
             Text(image.Transform, "Caption", caption, fontSize, Color.White, Centre, Vector2.Zero, size).Wrap = false;
         if (onClick is not null)
             button.OnClick.AddPersistent(onClick);
+        return button;
+    }
+
+    /// <summary>Lets a key or gamepad button (<see cref="Controls.Action"/>, <see cref="Controls.Pause"/>) click <paramref name="button"/>.</summary>
+    public static Button WithShortcut(this Button button, string control)
+    {
+        button.SceneObject.AddComponent<ButtonShortcut>().Control = control;
         return button;
     }
 

@@ -6,8 +6,9 @@ namespace Hearthside.Engine.Animation;
 /// <summary>
 /// Keyframed humanoid motion: per bone, rotations relative to the rest pose and position offsets from it (in
 /// units of the rest hip height), a length, a loop flag and events. The hips are the root bone: their travel
-/// across the ground (X and Z) and their turn about the vertical are the clip's root motion, taken out of the
-/// pose and handed to the animator instead.
+/// across the ground (X and Z) is the clip's root motion, taken out of the pose and handed to the animator
+/// instead; so is their turn about the vertical in clips marked <see cref="RootTurn"/> (a turn on the spot),
+/// while in the others it stays in the pose (the sway of the hips in a walk).
 /// </summary>
 public sealed class AnimationClip : Motion
 {
@@ -27,6 +28,9 @@ public sealed class AnimationClip : Motion
     public float Length { get; }
 
     public bool Loop { get; }
+
+    /// <summary>Whether the hips' turn about the vertical is root motion rather than part of the pose.</summary>
+    public bool RootTurn { get; set; }
 
     public override bool IsLooping => Loop;
 
@@ -72,7 +76,8 @@ public sealed class AnimationClip : Motion
     public Vector3 SamplePosition(HumanBone bone, float time) => PositionAt(bone, WrapTime(time));
 
     /// <summary>
-    /// How far the root has travelled (X and Z, hip-height units) and turned (radians about +Y) since the start,
+    /// How far the root has travelled (X and Z, hip-height units) and turned (radians about +Y; 0 unless
+    /// <see cref="RootTurn"/>) since the start,
     /// at <paramref name="time"/> seconds of playback, which may span several loops.
     /// </summary>
     public void SampleRootTravel(float time, out Vector3 travel, out float turn)
@@ -107,6 +112,8 @@ public sealed class AnimationClip : Motion
         Vector3 start = PositionAt(HumanBone.Hips, 0f);
         offset.X = start.X;
         offset.Z = start.Z;
+        if (!RootTurn)
+            return;
         float turn = Yaw(rotation) - Yaw(RotationAt(HumanBone.Hips, 0f));
         if (turn != 0f)
             rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -turn) * rotation);
@@ -148,7 +155,7 @@ public sealed class AnimationClip : Motion
     {
         Vector3 offset = PositionAt(HumanBone.Hips, time) - PositionAt(HumanBone.Hips, 0f);
         travel = new Vector3(offset.X, 0f, offset.Z);
-        turn = Maths.DeltaAngle(0f, (Yaw(RotationAt(HumanBone.Hips, time)) - Yaw(RotationAt(HumanBone.Hips, 0f))) * Maths.Rad2Deg) * Maths.Deg2Rad;
+        turn = !RootTurn ? 0f : Maths.DeltaAngle(0f, (Yaw(RotationAt(HumanBone.Hips, time)) - Yaw(RotationAt(HumanBone.Hips, 0f))) * Maths.Rad2Deg) * Maths.Deg2Rad;
     }
 
     private Quaternion RotationAt(HumanBone bone, float cycleTime)

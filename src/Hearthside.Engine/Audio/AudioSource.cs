@@ -8,6 +8,7 @@ namespace Hearthside.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    [Editable]
     private float _volume = 1f;
 
     public AudioClip? Clip;

@@ -156,21 +156,22 @@ public sealed class CameraBrain : Behaviour
             _view = _blending ? CameraState.Lerp(_blendSourceState, _live.State, weight) : _live.State;
             _hasView = true;
         }
-        if (!_hasView)
-            return;
 
-        CameraState shown = _view;
         if (OverrideShown)
         {
             Drive(_overrideTo, pass, deltaTime, inPhysicsStep);
-            shown = _overrideTo!.State;
+            CameraState shown = _overrideTo!.State;
             if (IsRunning(_overrideFrom))
             {
                 Drive(_overrideFrom, pass, deltaTime, inPhysicsStep);
                 shown = CameraState.Lerp(_overrideFrom.State, shown, _overrideWeight);
             }
+            Show(shown);
         }
-        Show(shown);
+        else if (_hasView)
+        {
+            Show(_view);
+        }
     }
 
     private void ChangeLiveCamera(VirtualCamera? best)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
 
 namespace Hearthside.Engine.Cameras;
 
@@ -7,11 +8,17 @@ namespace Hearthside.Engine.Cameras;
 /// An orbit camera round its <see cref="VirtualCamera.Follow"/> target. <see cref="XAxis"/> is the heading in
 /// degrees (0 behind the target looking along +Z, wrapping round); <see cref="YAxis"/> runs from the bottom
 /// orbit (0) through the middle one (0.5) to the top one (1) on a smooth curve through all three. The camera aims
-/// at the look-at target (else at the follow target) and pulls in when a wall stands between it and that point.
+/// at the look-at target (else at the follow target) and pulls in when a wall stands between it and that point:
+/// at once when the wall comes, easing back out when it has gone.
 /// <see cref="VirtualCamera.FollowOffset"/> and <see cref="VirtualCamera.FollowSpace"/> give way to the orbits here.
 /// </summary>
 public sealed class FreeLookCamera : VirtualCamera
 {
+    // However close a wall, the camera stays this far from the point it aims at.
+    private const float ClosestToAimPoint = 0.2f;
+    private const int MaxIgnoredInTheWay = 4;
+    private const float StepPastIgnored = 0.01f;
+
     public FreeLookOrbit TopOrbit = new(4.5f, 1.75f);
     public FreeLookOrbit MiddleOrbit = new(2.5f, 3f);
     public FreeLookOrbit BottomOrbit = new(0.4f, 1.3f);
@@ -19,7 +26,20 @@ public sealed class FreeLookCamera : VirtualCamera
     public CameraAxis XAxis = new(-180f, 180f, wrap: true, maxSpeed: 300f, inputAxisName: "Mouse X");
     public CameraAxis YAxis = new(0f, 1f, wrap: false, maxSpeed: 2f, inputAxisName: "Mouse Y", value: 0.5f) { InvertInput = true };
 
+    /// <summary>Layers whose solid colliders are walls the camera pulls in in front of.</summary>
+    public LayerMask WallLayers = Physics.Physics.DefaultRaycastLayers;
+
+    /// <summary>Colliders on objects with this tag are never walls (the player's own body, say); empty for none.</summary>
+    public string WallIgnoreTag = "Player";
+
+    /// <summary>Metres kept between the camera and a wall in front of it.</summary>
+    public float WallMargin = 0.25f;
+
+    /// <summary>Seconds to ease back out (all but 1 %) once a wall no longer stands in the way.</summary>
+    public float WallReleaseDamping = 0.4f;
+
     private Vector3 _center;
+    private float _pull;
 
     public FreeLookCamera()
     {
@@ -40,12 +60,57 @@ public sealed class FreeLookCamera : VirtualCamera
         Quaternion heading = Quat.AngleAxis(XAxis.Value, Vector3.UnitY);
         Vector3 wanted = _center + Vector3.Transform(new Vector3(0f, orbit.X, -orbit.Y), heading);
         Vector3 aimPoint = (LookAt.IsAlive() ? LookAt.Position : _center) + AimOffset;
-        Vector3 position = wanted;
+        Vector3 position = PullIn(aimPoint, wanted, deltaTime, snap);
         Vector3 direction = aimPoint - position;
         Quaternion rotation = direction.LengthSquared() < 1e-8f ? Transform.Rotation : Quat.LookRotation(direction, Vector3.UnitY);
         if (!snap)
             rotation = Quaternion.Normalize(Quaternion.Slerp(Transform.Rotation, rotation, DampFactor(AimDamping, deltaTime)));
         return new CameraState(position, rotation, FieldOfView);
+    }
+
+    /// <summary>The wanted position, or one in front of the first wall between it and the aim point.</summary>
+    private Vector3 PullIn(Vector3 aimPoint, Vector3 wanted, float deltaTime, bool snap)
+    {
+        Vector3 toCamera = wanted - aimPoint;
+        float full = toCamera.Length();
+        if (full < 1e-4f)
+            return wanted;
+        Vector3 direction = toCamera / full;
+        float allowed = MathF.Min(MathF.Max(WallDistance(aimPoint, direction, full) - WallMargin, ClosestToAimPoint), full);
+        // The pull is kept as a shortening of the orbit, so the orbit itself still answers input at once.
+        float pull = full - allowed;
+        if (snap || pull >= _pull)
+            _pull = pull;
+        else
+            _pull += (pull - _pull) * DampFactor(WallReleaseDamping, deltaTime);
+        return aimPoint + direction * MathF.Max(full - _pull, MathF.Min(ClosestToAimPoint, full));
+    }
+
+    /// <summary>How far from the aim point the first wall stands along the way to the camera; infinity if none.</summary>
+    private float WallDistance(Vector3 aimPoint, Vector3 direction, float full)
+    {
+        if (WallLayers.Value == 0)
+            return float.PositiveInfinity;
+        // Nearest hits one at a time: a ray starting inside an ignored collider passes out of it.
+        Vector3 origin = aimPoint;
+        float travelled = 0f;
+        for (int i = 0; i < MaxIgnoredInTheWay; i++)
+        {
+            if (!Physics.Physics.Raycast(origin, direction, out RaycastHit hit, full + WallMargin - travelled, WallLayers, hitTriggers: false))
+                return float.PositiveInfinity;
+            if (!IsIgnored(hit))
+                return travelled + hit.Distance;
+            travelled += hit.Distance + StepPastIgnored;
+            origin = aimPoint + direction * travelled;
+        }
+        return float.PositiveInfinity;
+    }
+
+    private bool IsIgnored(in RaycastHit hit)
+    {
+        if (string.IsNullOrEmpty(WallIgnoreTag))
+            return false;
+        return hit.Collider.CompareTag(WallIgnoreTag) || (hit.RigidBody is { } body && body.CompareTag(WallIgnoreTag));
     }
 
     /// <summary>Height (X) and radius (Y) at a vertical axis value, on a Catmull-Rom curve through the three orbits.</summary>

@@ -1,11 +1,12 @@
+using System.Numerics;
 using Hearthside.Engine.Animation;
 
 namespace Hearthside.Engine.IK;
 
 /// <summary>
 /// Shapes a hand's fingers after a pose: while enabled, each finger bone below this object takes the local
-/// rotation of the bone of the same name below <see cref="PoseRoot"/> (a left hand's bones match a right hand's
-/// pose too: the side in the names is ignored).
+/// rotation of the bone of the same name below <see cref="PoseRoot"/>. A pose made for the other hand fits too:
+/// the side in the names is ignored and the rotations are mirrored.
 /// </summary>
 public sealed class HandPoser : IKSolver
 {
@@ -14,6 +15,7 @@ public sealed class HandPoser : IKSolver
 
     private Transform?[] _fingers = [];
     private Transform?[] _poses = [];
+    private bool[] _mirrored = [];
     private BoneMemory[] _memory = [];
     private Transform? _boundPose;
 
@@ -31,7 +33,13 @@ public sealed class HandPoser : IKSolver
             Transform finger = _fingers[i]!;
             _memory[i].Begin(finger);
             if (weight > 0f && _poses[i] is { } pose)
-                finger.LocalRotation = System.Numerics.Quaternion.Slerp(finger.LocalRotation, pose.LocalRotation, weight);
+            {
+                Quaternion target = pose.LocalRotation;
+                // Mirrored across the body's middle plane (X to −X): the X part stays, Y and Z change sign.
+                if (_mirrored[i])
+                    target = new Quaternion(target.X, -target.Y, -target.Z, target.W);
+                finger.LocalRotation = Quaternion.Slerp(finger.LocalRotation, target, weight);
+            }
             _memory[i].End(finger);
         }
     }
@@ -42,9 +50,14 @@ public sealed class HandPoser : IKSolver
         CollectFingers(Transform, fingers);
         _fingers = [.. fingers];
         _poses = new Transform?[_fingers.Length];
+        _mirrored = new bool[_fingers.Length];
         _memory = new BoneMemory[_fingers.Length];
         for (int i = 0; i < _fingers.Length; i++)
-            _poses[i] = FindBySide(poseRoot, WithoutSide(_fingers[i]!.Name));
+        {
+            string name = _fingers[i]!.Name;
+            _poses[i] = FindBySide(poseRoot, WithoutSide(name));
+            _mirrored[i] = _poses[i] is { } pose && IsLeft(pose.Name) != IsLeft(name);
+        }
         _boundPose = poseRoot;
     }
 
@@ -71,6 +84,8 @@ public sealed class HandPoser : IKSolver
         }
         return null;
     }
+
+    private static bool IsLeft(string name) => name.StartsWith("Left", StringComparison.Ordinal);
 
     private static string WithoutSide(string name) =>
         name.StartsWith("Left", StringComparison.Ordinal) ? name[4..] :

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.UI;
 
 namespace Hearthside.Engine.Input;
 
 /// <summary>
 /// Turns the device snapshot into the named controls once a frame (after the UI has found what each pointer is
-/// over), adds the on-screen widgets when read, and clicks the buttons whose shortcut was pressed.
+/// over), adds the on-screen widgets when read, clicks the buttons whose shortcut was pressed, and hands its main
+/// pointer to collider picking.
 /// </summary>
 internal sealed class ControlsSystem : EngineModule
 {
@@ -38,6 +40,7 @@ internal sealed class ControlsSystem : EngineModule
     private readonly List<TouchButton> _buttons = [];
     private readonly List<ButtonShortcut> _shortcuts = [];
     private readonly HashSet<string> _warned = [];
+    private readonly ControlsPointerSource _pointerSource = new();
 
     public static ControlsSystem Current => Engine.Current.GetModule<ControlsSystem>();
 
@@ -132,6 +135,9 @@ internal sealed class ControlsSystem : EngineModule
         SampleButtons(devices);
         ApplyInjectedButtons();
         Smooth();
+        // Collider picking reads this pointer unless something else (a test) has been given to it.
+        if (Engine.FindModule<PhysicsWorld>() is { PointerSource: null } physics)
+            physics.PointerSource = _pointerSource;
     }
 
     protected internal override void Pointer()

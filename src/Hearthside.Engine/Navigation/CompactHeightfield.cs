@@ -242,9 +242,11 @@ internal sealed class CompactHeightfield
 
     /// <summary>
     /// Partitions the floor into regions without holes: each grid row is swept in runs of one area, and a run
-    /// continues the region of the row before only when it is that region's sole continuation.
+    /// continues the region of the row before only when it is that region's sole continuation. A rise of more
+    /// than <paramref name="levelCells"/> between neighbours (a step, not a slope) also separates regions, so
+    /// that each region's outline carries the heights of its floor.
     /// </summary>
-    public void BuildRegions()
+    public void BuildRegions(int levelCells)
     {
         Array.Clear(Region);
         int next = 1;
@@ -267,7 +269,7 @@ internal sealed class CompactHeightfield
                         continue;
                     int west = OpenLink(i, 0);
                     int run;
-                    if (west != NoLink && Area[west] == Area[i])
+                    if (west != NoLink && Area[west] == Area[i] && Math.Abs(Floor[west] - Floor[i]) <= levelCells)
                     {
                         run = runOf[west];
                     }
@@ -279,7 +281,7 @@ internal sealed class CompactHeightfield
                     runOf[i] = run;
 
                     int south = OpenLink(i, 3);
-                    if (south == NoLink || Area[south] != Area[i] || Region[south] == 0)
+                    if (south == NoLink || Area[south] != Area[i] || Region[south] == 0 || Math.Abs(Floor[south] - Floor[i]) > levelCells)
                         continue;
                     int region = Region[south];
                     touches[region]++;

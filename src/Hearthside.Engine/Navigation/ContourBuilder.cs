@@ -8,7 +8,7 @@ namespace Hearthside.Engine.Navigation;
 internal static class ContourBuilder
 {
     /// <summary>The outlines, one per region; <paramref name="holes"/> counts inner outlines, which the mesh cannot hold.</summary>
-    public static List<Contour> Build(CompactHeightfield chf, float maxErrorCells, out int holes)
+    public static List<Contour> Build(CompactHeightfield chf, float maxErrorCells, int levelCells, out int holes)
     {
         holes = 0;
         var contours = new List<Contour>();
@@ -34,7 +34,7 @@ internal static class ContourBuilder
         {
             if (edges[i] == 0)
                 continue;
-            Walk(chf, i, edges, raw);
+            Walk(chf, i, edges, levelCells, raw);
             Simplify(raw, kept, maxErrorCells);
             int[]? corners = ToCorners(raw, kept, out bool hole);
             if (hole)
@@ -52,7 +52,7 @@ internal static class ContourBuilder
     }
 
     /// <summary>Follows the region's edge with the region on the right, one corner per cell edge.</summary>
-    private static void Walk(CompactHeightfield chf, int start, byte[] edges, List<RawCorner> raw)
+    private static void Walk(CompactHeightfield chf, int start, byte[] edges, int levelCells, List<RawCorner> raw)
     {
         raw.Clear();
         int dir = 0;
@@ -71,7 +71,7 @@ internal static class ContourBuilder
                     case 1: x++; z++; break;
                     case 2: x++; break;
                 }
-                raw.Add(new RawCorner(x, CornerHeight(chf, i, dir), z, NeighbourRegion(chf, i, dir)));
+                raw.Add(new RawCorner(x, CornerHeight(chf, i, dir, levelCells), z, NeighbourRegion(chf, i, dir)));
                 edges[i] &= (byte)~(1 << dir);
                 dir = (dir + 1) & 3;
             }
@@ -85,29 +85,36 @@ internal static class ContourBuilder
         }
     }
 
-    /// <summary>The highest floor around the corner, so that every region meeting there agrees on it.</summary>
-    private static int CornerHeight(CompactHeightfield chf, int i, int dir)
+    /// <summary>
+    /// The highest floor around the corner on this span's level (a step up next to it does not count), so that
+    /// regions of one level agree on it and each keeps its own height at a step.
+    /// </summary>
+    private static int CornerHeight(CompactHeightfield chf, int i, int dir, int levelCells)
     {
         int turn = (dir + 1) & 3;
-        int y = chf.Floor[i];
+        int own = chf.Floor[i];
+        int y = own;
         int a = chf.Link(i, dir);
         if (a != CompactHeightfield.NoLink)
         {
-            y = Math.Max(y, chf.Floor[a]);
+            y = Higher(y, chf.Floor[a], own, levelCells);
             int d = chf.Link(a, turn);
             if (d != CompactHeightfield.NoLink)
-                y = Math.Max(y, chf.Floor[d]);
+                y = Higher(y, chf.Floor[d], own, levelCells);
         }
         int b = chf.Link(i, turn);
         if (b != CompactHeightfield.NoLink)
         {
-            y = Math.Max(y, chf.Floor[b]);
+            y = Higher(y, chf.Floor[b], own, levelCells);
             int d = chf.Link(b, dir);
             if (d != CompactHeightfield.NoLink)
-                y = Math.Max(y, chf.Floor[d]);
+                y = Higher(y, chf.Floor[d], own, levelCells);
         }
         return y;
     }
+
+    private static int Higher(int y, int candidate, int own, int levelCells) =>
+        Math.Abs(candidate - own) <= levelCells ? Math.Max(y, candidate) : y;
 
     /// <summary>Fills <paramref name="kept"/> with the indices of the raw corners that stay, in order.</summary>
     private static void Simplify(List<RawCorner> raw, List<int> kept, float maxErrorCells)

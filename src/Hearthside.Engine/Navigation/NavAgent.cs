@@ -14,7 +14,8 @@ public sealed class NavAgent : Behaviour
     /// <summary>How far beyond touching agents begin to steer away from each other.</summary>
     private const float SeparationReach = 0.4f;
 
-    private static readonly Vector3 _placeExtents = new(1.5f, 2f, 1.5f);
+    /// <summary>Closer than this beyond the stopping distance counts as there, so an agent does not creep round its end point.</summary>
+    private const float ArrivalSlack = 0.01f;
 
     public float Speed = 3.5f;
 
@@ -141,6 +142,8 @@ public sealed class NavAgent : Behaviour
         {
             if (!Place(Transform.Position))
             {
+                _mesh = null;
+                _polygon = -1;
                 DesiredVelocity = Vector3.Zero;
                 if (!_warnedOffMesh)
                     Log.Warning($"NavAgent '{Name}' is not on a navigation mesh", this);
@@ -161,15 +164,19 @@ public sealed class NavAgent : Behaviour
     internal void Steer(NavAgent[] agents)
     {
         DesiredVelocity = Vector3.Zero;
-        if (!IsOnNavMesh || IsStopped || !_hasDestination || _path.CornerCount < 2)
+        if (!IsOnNavMesh || IsStopped)
             return;
-        float remaining = DistanceAlongPath();
-        if (remaining <= StoppingDistance || IsCrowdedOut(agents, remaining))
+        bool going = _hasDestination && _path.CornerCount >= 2;
+        float remaining = going ? DistanceAlongPath() : 0f;
+        if (!going || remaining <= StoppingDistance + ArrivalSlack || IsCrowdedOut(agents, remaining))
+        {
+            DesiredVelocity = GiveWay(agents);
             return;
+        }
 
-        Vector3 toCorner = Vec3.Flat(SteeringTarget - _position);
-        float speed = MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * (remaining - StoppingDistance)));
-        Vector3 desired = Vec3.NormalizedOrZero(toCorner) * speed;
+        Vector3 heading = Vec3.NormalizedOrZero(Vec3.Flat(SteeringTarget - _position));
+        float speed = MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * (remaining - StoppingDistance - ArrivalSlack)));
+        var right = new Vector3(heading.Z, 0f, -heading.X);
 
         Vector3 away = Vector3.Zero;
         foreach (NavAgent other in agents)
@@ -181,9 +188,17 @@ public sealed class NavAgent : Behaviour
             float reach = Radius + other.Radius + SeparationReach;
             if (distance < 1e-4f || distance >= reach)
                 continue;
-            away += offset / distance * (1f - distance / reach);
+            Vector3 outward = offset / distance;
+            float weight = 1f - distance / reach;
+            // Movers make room for each other; one at rest is only walked round (and shoved if it stands in the way).
+            if (other.Velocity != Vector3.Zero || other.DesiredVelocity != Vector3.Zero)
+                away += outward * weight;
+            // Pushing straight back at an agent ahead only stalls; step round it instead, to the right when dead ahead.
+            float ahead = -Vector3.Dot(outward, heading);
+            if (ahead > 0f)
+                away += right * (Vector3.Dot(outward, right) < -1e-3f ? -1f : 1f) * (weight * ahead);
         }
-        DesiredVelocity = Vec3.ClampMagnitude(desired + away * Speed, Speed);
+        DesiredVelocity = Vec3.ClampMagnitude(heading * speed + away * Speed, Speed);
     }
 
     /// <summary>Third pass: accelerate towards the desired velocity and move along the mesh.</summary>
@@ -197,10 +212,7 @@ public sealed class NavAgent : Behaviour
             _position = _mesh!.MoveAlongSurface(_polygon, _position, _position + velocity * deltaTime, AreaMask, out _polygon);
     }
 
-    /// <summary>
-    /// Pushes overlapping agents apart along the mesh. An agent at rest holds its place against one that is
-    /// moving, so arrivals are not shoved off their spot by latecomers.
-    /// </summary>
+    /// <summary>Pushes overlapping agents apart along the mesh, each by half the overlap.</summary>
     internal static void SeparateOverlaps(NavAgent[] agents)
     {
         for (int pass = 0; pass < 3; pass++)
@@ -219,10 +231,8 @@ public sealed class NavAgent : Behaviour
                     if (overlap <= 0f)
                         continue;
                     Vector3 direction = distance > 1e-4f ? offset / distance : new Vector3(MathF.Cos(i + j), 0f, MathF.Sin(i + j));
-                    bool aRests = a.DesiredVelocity == Vector3.Zero, bRests = b.DesiredVelocity == Vector3.Zero;
-                    float aShare = aRests == bRests ? 0.5f : aRests ? 0f : 1f;
-                    a.Nudge(direction * (overlap * aShare));
-                    b.Nudge(-direction * (overlap * (1f - aShare)));
+                    a.Nudge(direction * (overlap * 0.5f));
+                    b.Nudge(-direction * (overlap * 0.5f));
                 }
             }
         }
@@ -245,7 +255,7 @@ public sealed class NavAgent : Behaviour
             AdvanceCorner();
             RemainingDistance = DistanceAlongPath();
             // What callers read between steps must agree: within the stopping distance nothing is wanted.
-            if (RemainingDistance <= StoppingDistance)
+            if (RemainingDistance <= StoppingDistance + ArrivalSlack)
                 DesiredVelocity = Vector3.Zero;
         }
         WriteTransform();
@@ -255,8 +265,37 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>
-    /// Whether another agent already stands at this one's path end: touching this one, no farther from the end,
-    /// and the end within reach of the two of them. Then this agent waits beside it instead of pushing.
+    /// For an agent at rest: a step out of the way of movers heading at it and going on past it, back from
+    /// them and to the side it is already on; zero when nobody comes.
+    /// </summary>
+    private Vector3 GiveWay(NavAgent[] agents)
+    {
+        Vector3 away = Vector3.Zero;
+        foreach (NavAgent other in agents)
+        {
+            if (other == this || other._mesh != _mesh || !other.IsOnNavMesh)
+                continue;
+            Vector3 motion = other.DesiredVelocity != Vector3.Zero ? other.DesiredVelocity : other.Velocity;
+            Vector3 offset = Vec3.Flat(_position - other._position);
+            float distance = offset.Length();
+            float reach = Radius + other.Radius + SeparationReach;
+            // Only for one passing through: a mover about to stop here gets no room made for it.
+            if (motion == Vector3.Zero || distance < 1e-4f || distance >= reach || !(other.RemainingDistance > distance + Radius))
+                continue;
+            Vector3 outward = offset / distance;
+            Vector3 heading = Vec3.NormalizedOrZero(Vec3.Flat(motion));
+            if (Vector3.Dot(heading, outward) <= 0f)
+                continue;
+            var side = new Vector3(heading.Z, 0f, -heading.X);
+            away += (outward + side * (Vector3.Dot(outward, side) < 0f ? -1f : 1f)) * (1f - distance / reach);
+        }
+        return away == Vector3.Zero ? Vector3.Zero : Vec3.ClampMagnitude(away * Speed, Speed);
+    }
+
+    /// <summary>
+    /// Whether another agent already stands at this one's path end: touching this one, and no farther from the
+    /// end or so close to it that there is no room left, with the end close by. Then this agent waits beside it
+    /// instead of pushing.
     /// </summary>
     private bool IsCrowdedOut(NavAgent[] agents, float remaining)
     {
@@ -267,9 +306,10 @@ public sealed class NavAgent : Behaviour
             if (other == this || other._mesh != _mesh || !other.IsOnNavMesh)
                 continue;
             float touching = Radius + other.Radius + 0.05f;
-            if (remaining > StoppingDistance + touching || Vec3.Flat(_position - other._position).Length() > touching)
+            if (remaining > StoppingDistance + 2f * touching || Vec3.Flat(_position - other._position).Length() > touching)
                 continue;
-            if (Vec3.Flat(end - other._position).Length() <= ownDistance + 1e-3f)
+            float otherDistance = Vec3.Flat(end - other._position).Length();
+            if (otherDistance <= ownDistance + 1e-3f || otherDistance < Radius + other.Radius)
                 return true;
         }
         return false;
@@ -301,16 +341,13 @@ public sealed class NavAgent : Behaviour
         return distance;
     }
 
+    /// <summary>Puts the agent on the mesh point nearest <paramref name="position"/>; changes nothing when there is none.</summary>
     private bool Place(Vector3 position)
     {
         NavigationModule module = Engine.Current.GetModule<NavigationModule>();
-        NavMeshData? mesh = module.FindMesh(position, _placeExtents, AreaMask, out int polygon, out Vector3 nearest);
+        NavMeshData? mesh = module.FindMesh(position, NavMeshData.DefaultQueryExtents, AreaMask, out int polygon, out Vector3 nearest);
         if (mesh is null)
-        {
-            _mesh = null;
-            _polygon = -1;
             return false;
-        }
         _mesh = mesh;
         _polygon = polygon;
         _position = nearest;

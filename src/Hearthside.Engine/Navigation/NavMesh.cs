@@ -19,7 +19,7 @@ public static class NavMesh
     /// </summary>
     public static bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path)
     {
-        NavMeshData? mesh = Module.FindMesh(from, new Vector3(1.5f, 2f, 1.5f), areaMask, out _, out _);
+        NavMeshData? mesh = Module.FindMesh(from, NavMeshData.DefaultQueryExtents, areaMask, out _, out _);
         if (mesh is null)
         {
             path.Clear();

@@ -49,13 +49,16 @@ public static class NavMeshBaker
         CompactHeightfield chf = CompactHeightfield.Build(field, settings.HeightCells, stepCells);
         chf.Erode(settings.RadiusCells);
         chf.RemoveSmallIslands((int)MathF.Ceiling(settings.MinIslandArea / (cs * cs)));
-        chf.BuildRegions();
+        // The largest rise between neighbouring cells on the steepest walkable slope, plus one cell of rounding.
+        int levelCells = Math.Max(2, (int)MathF.Ceiling(MathF.Tan(Math.Clamp(settings.MaxSlope, 0f, 85f) * MathF.PI / 180f) * cs / ch) + 1);
+        chf.BuildRegions(levelCells);
 
-        List<Contour> contours = ContourBuilder.Build(chf, settings.MaxEdgeError / cs, out int holes);
-        var builder = new PolygonMeshBuilder(maxCorners, stepCells);
+        List<Contour> contours = ContourBuilder.Build(chf, settings.MaxEdgeError / cs, levelCells, out int holes);
+        // Corners of one level weld (regions there agree on them to a cell or two); the two sides of a step do not.
+        var builder = new PolygonMeshBuilder(maxCorners, weldCells: 2);
         foreach (Contour contour in contours)
             builder.Add(contour);
-        int[][] neighbours = builder.LinkNeighbours();
+        int[][] neighbours = builder.LinkNeighbours(stepCells);
 
         var vertices = new Vector3[builder.VertexCount];
         for (int v = 0; v < vertices.Length; v++)

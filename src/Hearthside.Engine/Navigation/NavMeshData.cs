@@ -95,8 +95,11 @@ public sealed class NavMeshData
 
     public Vector3 BoundsMax { get; }
 
+    /// <summary>Half size of the box around a point in which the polygon under it is looked for, unless told otherwise.</summary>
+    public static readonly Vector3 DefaultQueryExtents = new(1.5f, 2f, 1.5f);
+
     /// <summary>How far around a query's start and end a polygon is looked for.</summary>
-    public Vector3 QueryExtents { get; set; } = new(1.5f, 2f, 1.5f);
+    public Vector3 QueryExtents { get; set; } = DefaultQueryExtents;
 
     /// <summary>Problems met while baking (outlines that could not be meshed whole); 0 for a clean bake.</summary>
     public int BakeProblems { get; internal set; }
@@ -261,24 +264,68 @@ public sealed class NavMeshData
                 }
             }
             int next = exitEdge < 0 ? -1 : _neighbours[baseIndex + exitEdge];
-            if (next < 0 || !Allows(next, areaMask))
+            if (next >= 0 && Allows(next, areaMask))
+            {
+                from = Vector3.Lerp(from, target, exitT);
+                polygon = next;
+                continue;
+            }
+            // Standing on a corner or an edge, the way on may lie in another polygon around that point.
+            if (exitT > 1e-4f || !TurnAround(polygon, from, target, areaMask, out polygon))
                 break;
-            from = Vector3.Lerp(from, target, exitT);
-            polygon = next;
         }
         endPolygon = polygon;
         return ClosestPoint(polygon, target);
     }
 
-    /// <summary>Whether (x, z) lies in the polygon seen from above, edges included.</summary>
-    internal bool Contains(int polygon, float x, float z)
+    /// <summary>
+    /// Among the polygons linked around <paramref name="point"/> (which lies on the border of
+    /// <paramref name="polygon"/>), the one the move towards <paramref name="target"/> heads into.
+    /// </summary>
+    private bool TurnAround(int polygon, Vector3 point, Vector3 target, int areaMask, out int into)
+    {
+        const float onEdge = 1e-3f;
+        float dx = target.X - point.X, dz = target.Z - point.Z;
+        float length = MathF.Sqrt(dx * dx + dz * dz);
+        into = polygon;
+        if (length < 1e-6f)
+            return false;
+        float probeX = point.X + dx / length * 1e-3f, probeZ = point.Z + dz / length * 1e-3f;
+
+        Span<int> around = stackalloc int[16];
+        int count = 0, next = 0;
+        around[count++] = polygon;
+        while (next < count)
+        {
+            int p = around[next++];
+            for (int k = 0; k < _cornerCounts[p]; k++)
+            {
+                int q = _neighbours[p * MaxCorners + k];
+                if (q < 0 || !Allows(q, areaMask) || around[..count].Contains(q) || !Contains(q, point.X, point.Z, onEdge))
+                    continue;
+                if (Contains(q, probeX, probeZ, 0f))
+                {
+                    into = q;
+                    return true;
+                }
+                if (count < around.Length)
+                    around[count++] = q;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether (x, z) lies in the polygon seen from above, or within <paramref name="tolerance"/> metres outside its edges.</summary>
+    internal bool Contains(int polygon, float x, float z, float tolerance = 1e-5f)
     {
         int n = _cornerCounts[polygon];
         int baseIndex = polygon * MaxCorners;
         for (int k = 0, j = n - 1; k < n; j = k, k++)
         {
             Vector3 a = _vertices[_corners[baseIndex + j]], b = _vertices[_corners[baseIndex + k]];
-            if ((b.X - a.X) * (z - a.Z) - (b.Z - a.Z) * (x - a.X) < -1e-6f)
+            float ex = b.X - a.X, ez = b.Z - a.Z;
+            float side = ex * (z - a.Z) - ez * (x - a.X);
+            if (side < 0f && side * side > tolerance * tolerance * (ex * ex + ez * ez))
                 return false;
         }
         return true;

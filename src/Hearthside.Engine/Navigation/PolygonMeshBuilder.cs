@@ -63,11 +63,15 @@ internal sealed class PolygonMeshBuilder
         }
     }
 
-    /// <summary>Edge neighbours: for polygon p and its edge k (corner k to k + 1), the other polygon on it or −1.</summary>
-    public int[][] LinkNeighbours()
+    /// <summary>
+    /// Edge neighbours: for polygon p and its edge k (corner k to k + 1), the other polygon on it or −1. Edges
+    /// meet where they run between the same grid corners the other way round, with heights within
+    /// <paramref name="stepCells"/> (the two sides of a step have corners of their own).
+    /// </summary>
+    public int[][] LinkNeighbours(int stepCells)
     {
         var neighbours = new int[Polygons.Count][];
-        var open = new Dictionary<long, (int Polygon, int Edge)>();
+        var open = new Dictionary<(int, int, int, int), List<(int Polygon, int Edge)>>();
         for (int p = 0; p < Polygons.Count; p++)
         {
             int[] polygon = Polygons[p];
@@ -76,19 +80,36 @@ internal sealed class PolygonMeshBuilder
             for (int k = 0; k < polygon.Length; k++)
             {
                 int a = polygon[k], b = polygon[(k + 1) % polygon.Length];
-                long key = ((long)Math.Min(a, b) << 32) | (uint)Math.Max(a, b);
-                if (open.Remove(key, out var other))
+                if (open.TryGetValue((_x[b], _z[b], _x[a], _z[a]), out var waiting) && TakeMatch(waiting, a, b, stepCells) is (int other, int edge))
                 {
-                    neighbours[p][k] = other.Polygon;
-                    neighbours[other.Polygon][other.Edge] = p;
+                    neighbours[p][k] = other;
+                    neighbours[other][edge] = p;
+                    continue;
                 }
-                else
-                {
-                    open[key] = (p, k);
-                }
+                var key = (_x[a], _z[a], _x[b], _z[b]);
+                if (!open.TryGetValue(key, out var list))
+                    open[key] = list = [];
+                list.Add((p, k));
             }
         }
         return neighbours;
+    }
+
+    /// <summary>Removes and returns the waiting edge (from b to a) whose ends lie within a step of a and b.</summary>
+    private (int Polygon, int Edge)? TakeMatch(List<(int Polygon, int Edge)> waiting, int a, int b, int stepCells)
+    {
+        for (int i = 0; i < waiting.Count; i++)
+        {
+            (int polygon, int edge) = waiting[i];
+            int[] corners = Polygons[polygon];
+            int from = corners[edge], to = corners[(edge + 1) % corners.Length];
+            if (Math.Abs(_y[from] - _y[b]) <= stepCells && Math.Abs(_y[to] - _y[a]) <= stepCells)
+            {
+                waiting.RemoveAt(i);
+                return (polygon, edge);
+            }
+        }
+        return null;
     }
 
     private int Weld(int x, int y, int z)

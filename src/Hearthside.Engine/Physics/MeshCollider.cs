@@ -30,6 +30,11 @@ public sealed class MeshCollider : Collider
 
     public int TriangleCount => _mesh is not null ? _mesh.TriangleCount : _indices.Length / 3;
 
+    /// <summary>The triangles as set, in the object's own space before <see cref="Collider.Center"/> (the navigation bake reads them).</summary>
+    internal ReadOnlySpan<Vector3> Vertices => _vertices;
+
+    internal ReadOnlySpan<int> Indices => _indices;
+
     internal override bool IsAlwaysStatic => true;
 
     /// <summary>Replaces the triangles; indices come in threes and point into <paramref name="vertices"/>.</summary>

@@ -13,6 +13,14 @@ public static class DebugDraw
 
     public static void Line(Vector3 from, Vector3 to, Color color) => Shapes.Line(from, to, color);
 
+    /// <summary>A line of the game's own debugging: kept only while the debug view is on, never seen by players.</summary>
+    public static void GameLine(Vector3 from, Vector3 to, Color color)
+    {
+        DebugShapes shapes = Shapes;
+        if (shapes.ShowGameLines)
+            shapes.Line(from, to, color);
+    }
+
     public static void Ray(Vector3 origin, Vector3 direction, Color color) => Shapes.Ray(origin, direction, color);
 
     public static void WireBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) => Shapes.WireBox(center, size, rotation, color);

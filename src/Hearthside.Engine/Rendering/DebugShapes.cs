@@ -19,6 +19,9 @@ public sealed class DebugShapes
     /// <summary>When true, lines are drawn over everything; otherwise hidden behind solid geometry.</summary>
     public bool OnTop { get; set; } = true;
 
+    /// <summary>Whether the game's own debug lines (ground probes, forward casts) are kept; the debug view (F3) shows them.</summary>
+    public bool ShowGameLines { get; set; }
+
     public void Line(Vector3 from, Vector3 to, Color color)
     {
         if (_count == _lines.Length)

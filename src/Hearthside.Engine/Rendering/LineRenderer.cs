@@ -9,7 +9,9 @@ namespace Hearthside.Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Behaviour
 {
+    [Editable]
     private Vector3[] _positions = new Vector3[4];
+    [Editable]
     private int _positionCount;
     private RibbonVertex[] _ribbon = [];
     private float[] _distances = [];

@@ -23,8 +23,6 @@ public sealed class ScrollView : Selectable
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float WheelStep = 80f;
 
-    public ScrollView() => TargetGraphic = null;
-
     public RectTransform ViewportBox => Viewport.IsAlive() ? Viewport! : RectTransform;
 
     /// <summary>Vertical scroll position: 1 at the top of the content, 0 at its bottom.</summary>
@@ -47,6 +45,8 @@ public sealed class ScrollView : Selectable
             ShiftContent(new Vector2(0f, below - Math.Clamp(value, 0f, 1f) * range));
         }
     }
+
+    internal override bool TintsOwnGraphic => false;
 
     internal override bool HandlesDrag => true;
 

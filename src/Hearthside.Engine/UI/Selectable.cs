@@ -28,6 +28,9 @@ public abstract class Selectable : Behaviour
         return interactable;
     }
 
+    /// <summary>Whether the control tints the graphic on its object when none is set (a scroll view leaves its viewport alone).</summary>
+    internal virtual bool TintsOwnGraphic => true;
+
     /// <summary>Whether a press that starts here keeps the control while the pointer drags (sliders, sticks, scroll views).</summary>
     internal virtual bool HandlesDrag => false;
 
@@ -56,7 +59,7 @@ public abstract class Selectable : Behaviour
     protected override void OnCreated()
     {
         RectTransform.Of(SceneObject);
-        if (!TargetGraphic.IsAlive())
+        if (!TargetGraphic.IsAlive() && TintsOwnGraphic)
             TargetGraphic = GetComponent<Graphic>();
     }
 

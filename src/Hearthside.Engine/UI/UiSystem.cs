@@ -47,9 +47,6 @@ public sealed class UiSystem : EngineModule
     /// <summary>Whether the main pointer (the mouse, or the first finger) is over UI that takes it; the 3D scene then gets no pointer events.</summary>
     public bool IsPointerOverUi => MainPointer.OverUi;
 
-    /// <summary>Whether the main pointer's current press began over UI.</summary>
-    public bool IsPressOnUi => MainPointer is { Held: true, PressStartedOverUi: true } or { Released: true, PressStartedOverUi: true };
-
     internal ReadOnlySpan<PointerSlot> Pointers => _router.Slots;
 
     /// <summary>The immediate-mode button the mouse pressed, until it is released.</summary>

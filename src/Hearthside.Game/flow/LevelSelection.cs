@@ -24,7 +24,7 @@ public sealed class LevelSelection : Behaviour
         GoogleAnalytic("Level Selection");
     }
 
-    /// <summary>Reports the screen to analytics; without an analytics service the report fails with the line "Analytics".</summary>
+    /// <summary>Reports a screen; with no analytics service in the game the report fails, which the line "Analytics" says.</summary>
     public void GoogleAnalytic(string Msg) => Log.Info("Analytics", this);
 
     public void OnClick_Level(int id)
@@ -41,7 +41,7 @@ public sealed class LevelSelection : Behaviour
             Log.Error("This menu has no loading screen", this);
     }
 
-    /// <summary>The interstitial placement; this build has no ad service, so no ad shows.</summary>
+    /// <summary>The interstitial placement; there is no ad service in the game yet, so no ad shows.</summary>
     public void ShowAds()
     {
     }

@@ -12,6 +12,9 @@ public static class SettingsKeys
     /// <summary>One-shot flag for the second opening of a level.</summary>
     public const string Level8 = "level8";
 
+    /// <summary>Which family variant plays (pick point, cutscene members); the game never writes it.</summary>
+    public const string Family = "Family";
+
     /// <summary>Non-zero: sound off.</summary>
     public const string Volume = "Volume";
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
+using Hearthside.Engine.Platform;
 
 namespace Hearthside.Game.Flow;
 
@@ -8,7 +9,7 @@ namespace Hearthside.Game.Flow;
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class UiAll : Behaviour
 {
-    /// <summary>Reports the screen to analytics; without an analytics service the report fails with the line "Analytics".</summary>
+    /// <summary>The "Main Menu" screen report; with no analytics service in the game it fails, which the line "Analytics" says.</summary>
     protected override void OnFirstFrame() => Log.Info("Analytics", this);
 
     public void playBtn()
@@ -21,7 +22,7 @@ public sealed class UiAll : Behaviour
             Log.Error("The main menu has no loading screen", this);
     }
 
-    /// <summary>The interstitial placement; this build has no ad service, so no ad shows.</summary>
+    /// <summary>The interstitial placement; there is no ad service in the game yet, so no ad shows.</summary>
     public void Ads()
     {
     }
@@ -48,13 +49,13 @@ public sealed class UiAll : Behaviour
     public void PrivacyPolicy()
     {
         onclick();
-        Engine.Platform.WebLinks.Open(Settings.GetInt(SettingsKeys.AmazonAds) != 0 ? "" : StoreLinks.PrivacyPolicy);
+        WebLinks.Open(Settings.GetInt(SettingsKeys.AmazonAds) != 0 ? "" : StoreLinks.PrivacyPolicy);
     }
 
     public void MoreGames()
     {
         onclick();
-        Engine.Platform.WebLinks.Open(StoreLinks.DeveloperPage);
+        WebLinks.Open(StoreLinks.DeveloperPage);
     }
 
     /// <summary>Sound on for now; the stored switch is <see cref="Volume"/>'s.</summary>

@@ -97,12 +97,12 @@ public sealed class GameManager : Behaviour
 
     public void TimeScale(float time) => Time.TimeScale = time;
 
-    /// <summary>The interstitial placement, for level ends and the pause; a failing ad service never reaches the caller.</summary>
+    /// <summary>The interstitial placement at level ends and on pause; there is no ad service in the game yet, so nothing shows.</summary>
     public void Ads()
     {
     }
 
-    /// <summary>Reports a screen to analytics and writes it to the log.</summary>
+    /// <summary>Writes a screen name to the log; there is no analytics service in the game yet to send it to.</summary>
     public void GoogleAnalytic(string str) => Log.Info(str, this);
 
     /// <summary>Appends an init operation to the broadcast of the frame service, when one exists.</summary>

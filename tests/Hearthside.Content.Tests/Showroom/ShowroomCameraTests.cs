@@ -52,6 +52,19 @@ public sealed class ShowroomCameraTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_the_mouse_orbits_the_free_look_round_the_capsule()
+    {
+        var freeLook = (FreeLookCamera)_brain.LiveCamera!;
+        float heading = freeLook.XAxis.Value;
+
+        _host.SetAxis("Mouse X", 0.5f);
+        _host.Step(30);
+        _host.SetAxis("Mouse X", 0f);
+
+        Assert.True(MathF.Abs(Engine.Mathematics.Maths.DeltaAngle(heading, freeLook.XAxis.Value)) > 30f, $"heading only moved from {heading} to {freeLook.XAxis.Value}");
+    }
+
+    [Fact]
     public void The_shake_key_sways_the_view_for_a_moment()
     {
         _host.RunFor(2f);

@@ -191,6 +191,27 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(before, root.Transform.Position);
     }
 
+    [Fact]
+    public void A_clip_marked_as_turning_hands_its_turn_over_as_root_rotation_and_others_keep_it_in_the_pose()
+    {
+        AnimationClip Turning(bool rootTurn) => new AnimationClip("turn", 1f) { RootTurn = rootTurn }
+            .SetRotation(HumanBone.Hips, 0f, Quaternion.Identity)
+            .SetRotation(HumanBone.Hips, 1f, Quat.Euler(0f, 90f, 0f));
+        var turns = new AnimatorController("turns");
+        turns.AddState("Turn", Turning(true));
+        var sways = new AnimatorController("sways");
+        sways.AddState("Sway", Turning(false));
+        (SceneObject turner, _, HumanRig turnerRig) = TestHumanoid.Build("turner", turns);
+        (SceneObject swayer, _, HumanRig swayerRig) = TestHumanoid.Build("swayer", sways);
+
+        _host.RunFor(1.5f);
+
+        Assert.Equal(90f, Quat.Angle(Quaternion.Identity, turner.Transform.Rotation), 0.1f);
+        Assert.Equal(0f, Quat.Angle(Quaternion.Identity, turnerRig.GetBone(HumanBone.Hips)!.LocalRotation), 0.1f);
+        Assert.Equal(Quaternion.Identity, swayer.Transform.Rotation);
+        Assert.Equal(90f, Quat.Angle(Quaternion.Identity, swayerRig.GetBone(HumanBone.Hips)!.LocalRotation), 0.1f);
+    }
+
     private void DestroyNowAndStep(Behaviour behaviour)
     {
         EngineObject.DestroyNow(behaviour);

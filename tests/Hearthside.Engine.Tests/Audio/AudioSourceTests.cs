@@ -134,4 +134,18 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(new short[] { 0, short.MaxValue, -short.MaxValue, 16384 }, clip.Samples);
         Assert.Equal(1f, clip.Length);
     }
+
+    [Fact]
+    public void A_copied_source_keeps_its_clip_and_volume()
+    {
+        AudioSource template = Source(Clip(1f));
+        template.Volume = 0.2f;
+        template.SpatialBlend = 1f;
+
+        AudioSource copy = SceneObject.Copy(template.SceneObject).GetComponent<AudioSource>()!;
+
+        Assert.Same(template.Clip, copy.Clip);
+        Assert.Equal(0.2f, copy.Volume);
+        Assert.Equal(1f, copy.SpatialBlend);
+    }
 }

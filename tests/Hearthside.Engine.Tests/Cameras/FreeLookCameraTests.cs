@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Physics;
 
 namespace Hearthside.Engine.Tests.Cameras;
 
@@ -110,5 +111,49 @@ public sealed class FreeLookCameraTests : IDisposable
         _host.Step();
 
         AssertNear(_target.Position + new Vector3(0f, 2.5f, 3f), _brain.Transform.Position);
+    }
+
+    [Fact]
+    public void A_wall_between_the_target_and_the_camera_pulls_the_camera_in_and_it_eases_out_when_the_wall_goes()
+    {
+        _freeLook.AimOffset = new Vector3(0f, 1f, 0f);
+        _freeLook.YAxis.Value = 0.5f;
+        _host.Step();
+        Vector3 aimPoint = _target.Position + _freeLook.AimOffset;
+        float full = Vector3.Distance(aimPoint, _brain.Transform.Position);
+
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = _target.Position + new Vector3(0f, 1.5f, -1.5f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
+        var teammate = new SceneObject("teammate") { Tag = "Player" };
+        teammate.Transform.Position = _target.Position + new Vector3(0f, 1.6f, -0.8f);
+        teammate.AddComponent<SphereCollider>();
+        _host.Step();
+
+        float pulled = Vector3.Distance(aimPoint, _brain.Transform.Position);
+        // The ray leaves the aim point at 1.5 up for every 3 back and meets the wall's near face 1.4 back.
+        float toWall = 1.4f / 3f * MathF.Sqrt(1.5f * 1.5f + 3f * 3f);
+        Assert.Equal(toWall - _freeLook.WallMargin, pulled, 2);
+        AssertNear(Vector3.Normalize(aimPoint - _brain.Transform.Position), _brain.Transform.Forward);
+
+        wall.SetActive(false);
+        _host.Step();
+        float easing = Vector3.Distance(aimPoint, _brain.Transform.Position);
+        Assert.InRange(easing, pulled + 0.01f, full - 0.1f);
+        _host.RunFor(1f);
+        Assert.Equal(full, Vector3.Distance(aimPoint, _brain.Transform.Position), 2);
+    }
+
+    [Fact]
+    public void A_copy_of_a_free_look_turns_on_axes_of_its_own()
+    {
+        _freeLook.XAxis.Value = 40f;
+        FreeLookCamera copy = SceneObject.Copy(_freeLook.SceneObject).GetComponent<FreeLookCamera>()!;
+
+        copy.XAxis.Value = -90f;
+
+        Assert.Equal(40f, _freeLook.XAxis.Value);
+        Assert.Equal("", copy.YAxis.InputAxisName);
+        Assert.Same(_target, copy.Follow);
     }
 }

@@ -106,7 +106,7 @@ public sealed class SolverTests : IDisposable
     }
 
     [Fact]
-    public void A_hand_poser_gives_the_fingers_the_pose_while_enabled()
+    public void A_hand_poser_gives_the_fingers_the_pose_mirrored_from_the_other_hand_while_enabled()
     {
         (_, _, HumanRig rig) = TestHumanoid.Build();
         var pose = new SceneObject("GripPose");
@@ -118,8 +118,8 @@ public sealed class SolverTests : IDisposable
         poser.PoseRoot = pose.Transform;
 
         _host.Step();
-        Assert.Equal(poseIndex.Transform.LocalRotation, Bone(rig, HumanBone.RightIndexProximal).LocalRotation);
-        Assert.Equal(poseTip.Transform.LocalRotation, Bone(rig, HumanBone.RightIndexIntermediate).LocalRotation);
+        AssertSameRotation(Quat.Euler(0f, 0f, 60f), Bone(rig, HumanBone.RightIndexProximal).LocalRotation);
+        AssertSameRotation(Quat.Euler(0f, 0f, 45f), Bone(rig, HumanBone.RightIndexIntermediate).LocalRotation);
         Assert.Equal(Quaternion.Identity, Bone(rig, HumanBone.LeftIndexProximal).LocalRotation);
 
         poser.Enabled = false;
@@ -127,6 +127,9 @@ public sealed class SolverTests : IDisposable
         _host.Step();
         Assert.Equal(Quaternion.Identity, Bone(rig, HumanBone.RightIndexProximal).LocalRotation);
     }
+
+    private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
+        Assert.True(Quat.Angle(expected, actual) < 0.01f, $"{actual} is not {expected}");
 
     // Ground at height 0, with a 10 cm step for x < 0 (under the left foot) and a 15 cm dip for x > 0.05.
     private static bool StepAndDip(Vector3 origin, Vector3 direction, float distance, int mask, out Vector3 point, out Vector3 normal)

@@ -36,9 +36,10 @@ public sealed class NavAgentTests : IDisposable
         bool arrived = _host.RunUntil(() =>
         {
             float left = agent.RemainingDistance - agent.StoppingDistance;
-            if (left > 0f)
+            // A centimetre short of the stopping distance already counts as there.
+            if (left > 0.01f)
                 Assert.True(agent.DesiredVelocity.Length() > 0f);
-            else
+            else if (left <= 0f)
                 Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
             if (left < 0.3f)
                 fastestNearTheEnd = MathF.Max(fastestNearTheEnd, agent.Velocity.Length());
@@ -83,6 +84,8 @@ public sealed class NavAgentTests : IDisposable
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.False(agent.Warp(new Vector3(40, 0, 40)));
         Assert.Equal(new Vector3(7, 0, 8), agent.Transform.Position);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(new Vector3(7, 0, 8), agent.NextPosition);
     }
 
     [Theory]
@@ -112,6 +115,44 @@ public sealed class NavAgentTests : IDisposable
         Assert.True(Flat(boy.Transform.Position, point) < girl.Radius + boy.Radius + 0.1f);
         Assert.Equal(Vector3.Zero, girl.Velocity);
         Assert.Equal(Vector3.Zero, boy.Velocity);
+    }
+
+    [Fact]
+    public void An_agent_walks_through_a_door_without_sticking_on_its_jambs()
+    {
+        NavSceneFixture.Surface();
+        NavSceneFixture.Floor(0, 0, 10, 10);
+        NavSceneFixture.Furniture(-1, 4.9f, 4, 5.1f, height: 2.5f);
+        NavSceneFixture.Furniture(5.2f, 4.9f, 11, 5.1f, height: 2.5f);
+        NavAgent agent = NavSceneFixture.Agent("Mother", new Vector3(1, 0, 1));
+        _host.Step();
+        agent.SetDestination(new Vector3(9, 0, 9));
+
+        Assert.True(_host.RunUntil(() => agent.RemainingDistance < 0.05f && agent.Velocity == Vector3.Zero, 8f), $"stuck at {agent.Transform.Position}");
+        Assert.InRange(agent.Path.CornerCount, 2, 3);
+    }
+
+    [Fact]
+    public void An_agent_standing_in_a_narrow_passage_makes_way_for_one_coming_through()
+    {
+        NavSceneFixture.Surface();
+        // A corridor barely wider than one agent, opening into a room at its far end.
+        NavSceneFixture.Floor(0, 0, 12, 1.3f);
+        NavSceneFixture.Floor(12, -2, 16, 3.3f);
+        NavAgent idle = NavSceneFixture.Agent("Father", new Vector3(6, 0, 0.65f));
+        NavAgent walker = NavSceneFixture.Agent("Mother", new Vector3(1, 0, 0.65f));
+        _host.Step();
+        walker.SetDestination(new Vector3(15, 0, 0.65f));
+
+        float closest = float.MaxValue;
+        bool through = _host.RunUntil(() =>
+        {
+            closest = MathF.Min(closest, Flat(idle.Transform.Position, walker.Transform.Position));
+            return walker.RemainingDistance < 0.05f;
+        }, 15f);
+
+        Assert.True(through, $"the walker is stuck at {walker.Transform.Position}, the other at {idle.Transform.Position}");
+        Assert.True(closest >= idle.Radius + walker.Radius - 0.05f, $"they came {closest:F2} m apart");
     }
 
     [Fact]

@@ -84,8 +84,12 @@ public sealed class NavMeshBakeTests
         NavMeshData mesh = input.Bake();
 
         Assert.Equal(islands, mesh.IslandCount);
+        // The raised floor keeps its own height, not one blended with the floor below.
         Assert.True(mesh.SamplePosition(new Vector3(8, rise, 2), out NavHit upper, 0.1f));
-        Assert.Equal(rise, upper.Position.Y, 1);
+        float rounding = NavFixtures.Settings.CellHeight / 2f + 1e-3f;
+        Assert.InRange(upper.Position.Y, rise - rounding, rise + rounding);
+        Assert.True(mesh.SamplePosition(new Vector3(2, 0, 2), out NavHit lower, 0.1f));
+        Assert.InRange(lower.Position.Y, -rounding, rounding);
     }
 
     [Theory]

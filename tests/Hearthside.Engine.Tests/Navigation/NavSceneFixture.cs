@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hearthside.Engine.Navigation;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 
 namespace Hearthside.Engine.Tests.Navigation;
 
-/// <summary>Scene objects for navigation tests: boxes drawn by mesh renderers, a surface, agents.</summary>
+/// <summary>Scene objects for navigation tests: boxes that are drawn and collide, a surface, agents.</summary>
 internal static class NavSceneFixture
 {
     public const int FurnitureLayer = 8;
@@ -33,6 +34,7 @@ internal static class NavSceneFixture
         var box = new SceneObject(name);
         box.Transform.Position = center;
         box.AddComponent<MeshRenderer>().Mesh = Meshes.Box(size);
+        box.AddComponent<BoxCollider>().Size = size;
         return box;
     }
 

@@ -90,4 +90,19 @@ public sealed class LineRendererTests : IDisposable
         Assert.Equal(Color.Blue, gradient.Evaluate(1f));
         Assert.Equal(new Color(0.5f, 0f, 0.5f), gradient.Evaluate(0.5f));
     }
+
+    [Fact]
+    public void A_copied_template_keeps_its_points_and_does_not_share_them()
+    {
+        LineRenderer template = Line(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ);
+        template.SetWidth(0.3f, 0.1f);
+
+        LineRenderer copy = SceneObject.Copy(template.SceneObject).GetComponent<LineRenderer>()!;
+        copy.SetPosition(1, Vector3.One);
+
+        Assert.Equal(3, copy.PositionCount);
+        Assert.Equal(Vector3.UnitZ, copy.GetPosition(2));
+        Assert.Equal(0.1f, copy.EndWidth);
+        Assert.Equal(Vector3.UnitX, template.GetPosition(1));
+    }
 }

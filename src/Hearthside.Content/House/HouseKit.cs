@@ -1,0 +1,90 @@
+using System.Numerics;
+using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
+using Hearthside.Engine.Rendering;
+
+namespace Hearthside.Content.House;
+
+/// <summary>Building blocks for the family's home: floors, walls with door gaps and furniture from rounded boxes.</summary>
+internal sealed class HouseKit
+{
+    public const float WallHeight = 2.8f;
+    public const float WallThickness = 0.2f;
+
+    private readonly Dictionary<(Vector3, float), Mesh> _boxes = [];
+    private readonly Dictionary<Color, Material> _materials = [];
+
+    public Material Paint(Color color)
+    {
+        if (!_materials.TryGetValue(color, out Material? material))
+            _materials[color] = material = new Material("Paint", color);
+        return material;
+    }
+
+    /// <summary>A solid block: a rounded box that is drawn, collides and stands on the given layer.</summary>
+    public SceneObject Block(Transform parent, string name, Vector3 center, Vector3 size, Color color, int layer,
+        float rounding = 0.04f, float yaw = 0f, bool collides = true)
+    {
+        var obj = new SceneObject(name, parent) { Layer = layer };
+        obj.Transform.LocalPosition = center;
+        obj.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = BoxMesh(size, rounding);
+        renderer.Material = Paint(color);
+        if (collides)
+            obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    /// <summary>A shape that is only drawn (decoration), with no collider.</summary>
+    public SceneObject Shape(Transform parent, string name, Mesh mesh, Vector3 center, Color color, Vector3? euler = null)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = center;
+        if (euler is { } e)
+            obj.Transform.LocalEulerAngles = e;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = Paint(color);
+        return obj;
+    }
+
+    /// <summary>
+    /// A straight wall from <paramref name="from"/> to <paramref name="to"/> on the floor, with door gaps given as
+    /// (distance from the start, width) pairs; a lintel closes the top of each gap.
+    /// </summary>
+    public void Wall(Transform parent, string name, Vector2 from, Vector2 to, Color color, int layer, params (float At, float Width)[] doors)
+    {
+        Vector2 along = to - from;
+        float length = along.Length();
+        Vector2 dir = along / length;
+        float yaw = MathF.Atan2(-dir.Y, dir.X) * Maths.Rad2Deg;
+        float start = 0f;
+        int piece = 0;
+        foreach ((float at, float width) in doors.OrderBy(d => d.At))
+        {
+            AddWallPiece(parent, $"{name} {piece++}", from, dir, start, at - width * 0.5f, 0f, WallHeight, yaw, color, layer);
+            AddWallPiece(parent, $"{name} lintel {piece}", from, dir, at - width * 0.5f, at + width * 0.5f, 2.2f, WallHeight, yaw, color, layer);
+            start = at + width * 0.5f;
+        }
+        AddWallPiece(parent, $"{name} {piece}", from, dir, start, length, 0f, WallHeight, yaw, color, layer);
+    }
+
+    private void AddWallPiece(Transform parent, string name, Vector2 from, Vector2 dir, float a, float b,
+        float bottom, float top, float yaw, Color color, int layer)
+    {
+        if (b - a < 0.05f)
+            return;
+        Vector2 mid = from + dir * ((a + b) * 0.5f);
+        Block(parent, name, new Vector3(mid.X, (bottom + top) * 0.5f, mid.Y),
+            new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0.02f, yaw: yaw);
+    }
+
+    private Mesh BoxMesh(Vector3 size, float rounding)
+    {
+        if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
+            _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding);
+        return mesh;
+    }
+}
