@@ -29,6 +29,12 @@ internal static class Program
                 return benchmark.Host;
             });
             SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
+            SteadyFrameAllocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--mother-walking")
+        {
+            MotherWalking.Report();
             return;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
