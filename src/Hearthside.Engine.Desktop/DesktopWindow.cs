@@ -9,7 +9,8 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
 /// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
-/// screenshot to the data directory and F3 shows the debug view (<see cref="NavigationOverlay"/> and <see cref="PhysicsOverlay"/>). There is one window per process.
+/// screenshot to the data directory and F3 switches the debug view (the game's debug lines, the <see cref="NavigationOverlay"/> and
+/// the <see cref="PhysicsOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {

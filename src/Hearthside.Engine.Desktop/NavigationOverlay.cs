@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
@@ -7,8 +6,9 @@ using Hearthside.Engine.Rendering;
 namespace Hearthside.Engine.Desktop;
 
 /// <summary>
-/// The navigation debug view, switched with F3: the baked polygons (borders darker than the edges between
-/// polygons) and every agent's footprint and path, drawn as debug lines over the scene.
+/// The navigation part of the debug view (F3, <see cref="DebugShapes.ShowGameLines"/>): the baked polygons
+/// (borders darker than the edges between polygons) and every agent's footprint and path, drawn as debug lines
+/// over the scene.
 /// </summary>
 public sealed class NavigationOverlay : EngineModule
 {
@@ -20,19 +20,11 @@ public sealed class NavigationOverlay : EngineModule
     private static readonly Color _path = new(1f, 0.85f, 0.1f);
     private static readonly Color _agent = new(1f, 0.45f, 0.1f);
 
-    public bool Visible { get; set; }
-
-    protected internal override void Input()
-    {
-        if (Engine.FindModule<InputDevices>() is { } devices && devices.WasPressed(Key.F3))
-            Visible = !Visible;
-    }
-
     protected internal override void AfterLateFrame()
     {
-        if (!Visible || Engine.FindModule<NavigationModule>() is not { } navigation)
-            return;
         DebugShapes shapes = Engine.GetModule<RenderWorld>().Debug;
+        if (!shapes.ShowGameLines || Engine.FindModule<NavigationModule>() is not { } navigation)
+            return;
         foreach (NavMeshSurface surface in navigation.Surfaces)
         {
             if (surface.Data is { } mesh)

@@ -14,7 +14,7 @@ public sealed class NavigationOverlayTests(WindowFixture fixture)
     private static readonly Color _floor = new(0.3f, 0.3f, 0.3f);
 
     [WindowFact]
-    public void The_overlay_draws_the_mesh_borders_and_an_agents_path_only_while_shown()
+    public void The_debug_view_draws_the_mesh_borders_and_an_agents_path_only_while_it_is_on()
     {
         using var scene = new Scene(fixture);
         Camera camera = scene.Camera(new Vector3(5f, 9f, -2f), new Vector3(5f, 0f, 5f), _sky);
@@ -27,10 +27,10 @@ public sealed class NavigationOverlayTests(WindowFixture fixture)
         scene.Host.Step();
         agent.SetDestination(new Vector3(8f, 0f, 8f));
         scene.Host.Step(3);
-        NavigationOverlay overlay = scene.Host.Engine.FindModule<NavigationOverlay>()!;
+        Assert.NotNull(scene.Host.Engine.FindModule<NavigationOverlay>());
 
         Texture hidden = scene.Draw();
-        overlay.Visible = true;
+        RenderWorld.Current.Debug.ShowGameLines = true;
         Texture shown = scene.Draw();
 
         // The border runs one agent radius inside the floor's edge; the path runs along the diagonal.

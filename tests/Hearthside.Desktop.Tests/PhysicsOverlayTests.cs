@@ -25,10 +25,10 @@ public sealed class PhysicsOverlayTests(WindowFixture fixture)
         var volume = zone.AddComponent<BoxCollider>();
         volume.Size = new Vector3(2f, 2f, 2f);
         volume.IsTrigger = true;
-        PhysicsOverlay overlay = scene.Host.Engine.FindModule<PhysicsOverlay>()!;
+        Assert.NotNull(scene.Host.Engine.FindModule<PhysicsOverlay>());
 
         Texture hidden = scene.Draw();
-        overlay.Visible = true;
+        RenderWorld.Current.Debug.ShowGameLines = true;
         Texture shown = scene.Draw();
 
         // The near top edges of the two boxes.
