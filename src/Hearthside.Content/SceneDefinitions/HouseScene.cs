@@ -4,6 +4,7 @@ using Hearthside.Content.Levels;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
@@ -30,6 +31,9 @@ public sealed class HouseScene : SceneDefinition
         Lighting(builder);
         var layout = new HouseLayout(new HouseKit(), GameLayers.Ground, GameLayers.Obstacle);
         Transform spots = layout.Build(builder.Object("House").Transform);
+        var walkable = builder.Object<NavMeshSurface>("NavMesh");
+        walkable.IncludeLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Obstacle);
+        walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
         Activities(builder, spots, out var manager);
         Loader(builder, manager);
     }

@@ -144,4 +144,17 @@ public sealed class MotherInTheHouseTests : IDisposable
         Assert.True(Vector3.Distance(Vec3.Flat(spot), Vec3.Flat(_player.Transform.Position)) < 0.6f);
         Assert.DoesNotContain(_host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
+
+    [Fact]
+    public void The_house_is_walkable_from_the_bedroom_through_the_doors_to_the_kitchen_counter()
+    {
+        Vector3 from = Scenes.FindObject("Bedroom Spot")!.Transform.Position;
+        Vector3 to = Scenes.FindObject("Cooking Spot")!.Transform.Position;
+        var path = new Engine.Navigation.NavPath();
+
+        Assert.True(Engine.Navigation.NavMesh.CalculatePath(from, to, -1, path));
+
+        Assert.Equal(Engine.Navigation.NavPathStatus.Complete, path.Status);
+        Assert.True(path.Corners.Length > 2, "the route must bend through the doors");
+    }
 }
