@@ -94,7 +94,7 @@ public static class HumanoidBuilder
             Transform chest = Bone(HumanBone.Chest, spine, new Vector3(0f, 0.17f * _torso, 0f));
             Transform neck = Bone(HumanBone.Neck, chest, new Vector3(0f, 0.20f * _torso, 0f));
             Bone(HumanBone.Head, neck, new Vector3(0f, 0.06f * _s, 0f));
-            new SceneObject(BabyPickPointName, chest).Transform.LocalPosition = new Vector3(0f, -0.14f * _torso, 0.2f * _s * _shape.Girth);
+            new SceneObject(BabyPickPointName, chest).Transform.LocalPosition = new Vector3(0f, -0.17f * _torso, 0.22f * _s * _shape.Girth);
             foreach (Side side in new[] { Side.Left, Side.Right })
             {
                 float x = (float)side;

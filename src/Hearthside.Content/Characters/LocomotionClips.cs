@@ -208,10 +208,10 @@ public static class LocomotionClips
     /// <summary>Both arms cradling something in front of the chest: the baby, a basket.</summary>
     public static void Cradle(BodyPose p)
     {
-        p.Arm(Side.Left, 38f, 12f, 100f, -20f)
-            .Arm(Side.Right, 30f, 14f, 108f, -20f)
-            .Hand(Side.Left, 10f, 10f, 20f)
-            .Hand(Side.Right, 10f, 10f, 20f)
+        p.Arm(Side.Left, 16f, 14f, 88f, 62f)
+            .Arm(Side.Right, 10f, 16f, 92f, 58f)
+            .Hand(Side.Left, 20f, 0f, 40f)
+            .Hand(Side.Right, 20f, 0f, 40f)
             .Fingers(Side.Left, 30f, 20f)
             .Fingers(Side.Right, 30f, 20f)
             .Chest(-4f);

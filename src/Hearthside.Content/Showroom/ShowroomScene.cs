@@ -4,8 +4,8 @@ namespace Hearthside.Content.Showroom;
 
 /// <summary>
 /// A demo room that shows what the engine draws: a lit floor, primitives with shadows, glass, a ribbon, a fountain,
-/// a moving capsule, text, cameras and a UI overlay whose stick moves the capsule. Each feature is built by its own
-/// file; to show off a new part, add a builder and a line here.
+/// a moving capsule, text, cameras, a UI overlay whose stick moves the capsule, and the animated family. Each
+/// feature is built by its own file; to show off a new part, add a builder and a line here.
 /// </summary>
 public sealed class ShowroomScene : SceneDefinition
 {
@@ -24,5 +24,6 @@ public sealed class ShowroomScene : SceneDefinition
         ShowroomCaption.Build(builder);
         ShowroomCameras.Build(builder);
         ShowroomOverlay.Build(builder, walker);
+        ShowroomFamily.Build(builder);
     }
 }

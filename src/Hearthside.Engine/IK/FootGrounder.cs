@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
+using PhysicsWorldQueries = Hearthside.Engine.Physics.Physics;
 
 namespace Hearthside.Engine.IK;
 
@@ -11,8 +13,8 @@ namespace Hearthside.Engine.IK;
 /// </summary>
 public sealed class FootGrounder : IKSolver
 {
-    /// <summary>Layers that count as ground.</summary>
-    public int GroundLayers = ~0;
+    /// <summary>Layers that count as ground; trigger volumes never do.</summary>
+    public LayerMask GroundLayers = PhysicsWorldQueries.DefaultRaycastLayers;
 
     /// <summary>How far, in metres, a foot may be raised or lowered.</summary>
     public float MaxStep = 0.4f;
@@ -22,9 +24,6 @@ public sealed class FootGrounder : IKSolver
 
     /// <summary>How far the feet tilt with the slope, 0 to 1.</summary>
     public float FootRotationWeight = 1f;
-
-    /// <summary>The ray seam: until the physics world answers rays, whoever places the character gives it one.</summary>
-    public GroundCast? CastRay;
 
     private readonly BoneMemory[] _memory = new BoneMemory[7];
     private float _leftOffset;
@@ -53,7 +52,7 @@ public sealed class FootGrounder : IKSolver
         }
 
         float weight = Maths.Clamp01(Weight);
-        if (weight > 0f && CastRay is not null)
+        if (weight > 0f)
             Ground(rig, bones, weight);
 
         for (int i = 0; i < bones.Length; i++)
@@ -89,12 +88,11 @@ public sealed class FootGrounder : IKSolver
         offset = 0f;
         Vector3 footOnGround = foot.Position - up * (Vector3.Dot(foot.Position, up) - groundHeight);
         Vector3 origin = footOnGround + up * MaxStep;
-        if (!CastRay!(origin, -up, MaxStep * 2f, GroundLayers, out Vector3 point, out normal))
-        {
-            normal = up;
+        normal = up;
+        if (!PhysicsWorldQueries.Raycast(origin, -up, out RaycastHit hit, MaxStep * 2f, GroundLayers, hitTriggers: false))
             return false;
-        }
-        offset = Math.Clamp(Vector3.Dot(point, up) - groundHeight, -MaxStep, MaxStep);
+        normal = hit.Normal;
+        offset = Math.Clamp(Vector3.Dot(hit.Point, up) - groundHeight, -MaxStep, MaxStep);
         return true;
     }
 

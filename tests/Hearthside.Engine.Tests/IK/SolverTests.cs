@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.IK;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Tests.Animation;
 
 namespace Hearthside.Engine.Tests.IK;
@@ -131,13 +132,15 @@ public sealed class SolverTests : IDisposable
     private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
         Assert.True(Quat.Angle(expected, actual) < 0.01f, $"{actual} is not {expected}");
 
-    // Ground at height 0, with a 10 cm step for x < 0 (under the left foot) and a 15 cm dip for x > 0.05.
-    private static bool StepAndDip(Vector3 origin, Vector3 direction, float distance, int mask, out Vector3 point, out Vector3 normal)
+    // Ground 10 cm higher under the left foot and 15 cm lower under the right one.
+    private static void StepAndDip()
     {
-        float ground = origin.X < 0f ? 0.1f : origin.X > 0.05f ? -0.15f : 0f;
-        point = new Vector3(origin.X, ground, origin.Z);
-        normal = Vector3.UnitY;
-        return origin.Y - ground <= distance;
+        foreach ((Vector3 centre, float top) in new[] { (new Vector3(-0.5f, 0f, 0f), 0.1f), (new Vector3(0.55f, 0f, 0f), -0.15f) })
+        {
+            var block = new SceneObject("ground");
+            block.Transform.Position = centre + new Vector3(0f, top - 0.5f, 0f);
+            block.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 2f);
+        }
     }
 
     [Fact]
@@ -147,8 +150,8 @@ public sealed class SolverTests : IDisposable
         float leftRest = Bone(rig, HumanBone.LeftFoot).Position.Y;
         float rightRest = Bone(rig, HumanBone.RightFoot).Position.Y;
         float hipsRest = Bone(rig, HumanBone.Hips).Position.Y;
+        StepAndDip();
         var grounder = root.AddComponent<FootGrounder>();
-        grounder.CastRay = StepAndDip;
 
         _host.RunFor(1f);
 
