@@ -43,6 +43,11 @@ internal static class Program
             ShowroomFrameRate.Run(antialiasing: Array.IndexOf(args, "--no-msaa") < 0);
             return;
         }
+        if (args.Length > 0 && args[0] == "--physics-steps")
+        {
+            PhysicsStepReport.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "--navigation")
         {
             NavigationReport.Run(verbose: args.Length > 1 && args[1] == "--corners");

@@ -9,7 +9,8 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
 /// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
-/// screenshot to the data directory and F3 switches the debug view (the game's debug lines and the <see cref="NavigationOverlay"/>). There is one window per process.
+/// screenshot to the data directory and F3 switches the debug view (the game's debug lines, the <see cref="NavigationOverlay"/> and
+/// the <see cref="PhysicsOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -95,6 +96,7 @@ public sealed class DesktopWindow : IDisposable
         engine.AddModule(new DesktopInput());
         engine.AddModule(new SceneRenderer(_graphics));
         engine.AddModule(new NavigationOverlay());
+        engine.AddModule(new PhysicsOverlay());
         if (_sound is not null)
             engine.AddModule(new SoundOutput(_sound));
         RenderWorld world = engine.GetModule<RenderWorld>();

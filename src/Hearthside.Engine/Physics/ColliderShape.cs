@@ -17,13 +17,18 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     {
         Owner = owner;
         _axis = axis;
+        LocalRotation = axis;
     }
 
     public Collider Owner { get; }
 
+    /// <summary>The primitive's rotation in its Jitter body's frame (the capsule's axis turn included).</summary>
+    public Quaternion LocalRotation { get; private set; } = Quaternion.Identity;
+
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
+        LocalRotation = Quaternion.Normalize(rotation * _axis);
         Translation = position;
-        Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation * _axis));
+        Transformation = JMatrix.CreateFromQuaternion(LocalRotation);
     }
 }

@@ -1,19 +1,34 @@
 using System.Numerics;
+using Hearthside.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace Hearthside.Engine.Physics;
 
 /// <summary>
-/// A static collider made of a mesh's triangles (in the object's own space, scaled with it). Each triangle is
-/// solid from its front, the side of (b − a) × (c − a); rays hit front faces only. A mesh collider never joins a
-/// rigid body: it stays where its object puts it.
+/// A static collider made of a mesh's triangles (in the object's own space, scaled with it): a <see cref="Mesh"/>,
+/// or raw triangles from <see cref="SetTriangles"/>, or else the mesh of the object's <see cref="MeshRenderer"/>
+/// at creation. Each triangle is solid from its front, the side of (b − a) × (c − a); rays hit front faces only.
+/// A mesh collider never joins a rigid body: it stays where its object puts it. Set the mesh again after editing it.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    [Editable] private Mesh? _mesh;
     [Editable] private Vector3[] _vertices = [];
     [Editable] private int[] _indices = [];
 
-    public int TriangleCount => _indices.Length / 3;
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            _vertices = [];
+            _indices = [];
+            OnShapeChanged();
+        }
+    }
+
+    public int TriangleCount => _mesh is not null ? _mesh.TriangleCount : _indices.Length / 3;
 
     /// <summary>The triangles as set, in the object's own space before <see cref="Collider.Center"/> (the navigation bake reads them).</summary>
     internal ReadOnlySpan<Vector3> Vertices => _vertices;
@@ -38,25 +53,35 @@ public sealed class MeshCollider : Collider
                 return;
             }
         }
+        _mesh = null;
         _vertices = vertices;
         _indices = indices;
         OnShapeChanged();
     }
 
+    protected override void OnCreated()
+    {
+        if (_mesh is null && _indices.Length == 0)
+            _mesh = GetComponent<MeshRenderer>()?.Mesh;
+    }
+
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 scale)
     {
-        if (_indices.Length == 0)
+        ReadOnlySpan<Vector3> vertices = _mesh is not null ? _mesh.Vertices.AsSpan(0, _mesh.VertexCount) : _vertices;
+        int indexCount = _mesh is not null ? _mesh.IndexCount : _indices.Length;
+        if (indexCount == 0)
             return;
-        var placed = new Vector3[_vertices.Length];
+        var placed = new Vector3[vertices.Length];
         for (int i = 0; i < placed.Length; i++)
-            placed[i] = (_vertices[i] + Center) * scale;
-        int[] indices = _indices;
+            placed[i] = (vertices[i] + Center) * scale;
         // A mirroring scale turns the triangles inside out; swapping two corners turns them back.
-        if (scale.X * scale.Y * scale.Z < 0f)
+        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
+        var indices = new int[indexCount];
+        for (int i = 0; i < indexCount; i += 3)
         {
-            indices = (int[])indices.Clone();
-            for (int i = 0; i < indices.Length; i += 3)
-                (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+            indices[i] = IndexAt(i);
+            indices[i + 1] = IndexAt(mirrored ? i + 2 : i + 1);
+            indices[i + 2] = IndexAt(mirrored ? i + 1 : i + 2);
         }
         TriangleMesh mesh;
         try
@@ -71,4 +96,6 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < mesh.Indices.Length; i++)
             shapes.Add(new MeshTriangleShape(mesh, i, this));
     }
+
+    private int IndexAt(int i) => _mesh is not null ? _mesh.Indices[i] : _indices[i];
 }

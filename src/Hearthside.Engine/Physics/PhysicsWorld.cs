@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Rendering;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -66,6 +67,8 @@ public sealed class PhysicsWorld : EngineModule
     internal World JitterWorld => _world;
     internal List<RigidBody> Bodies => _bodies;
     internal List<Collider> Triggers => _triggers;
+    internal List<Collider> StaticColliders => _staticColliders;
+    internal List<Collider> AttachedColliders => _attachedColliders;
     internal float StepFraction => Engine.TimeState.StepFraction;
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -102,6 +105,12 @@ public sealed class PhysicsWorld : EngineModule
         }
         return world;
     }
+
+    /// <summary>
+    /// Outlines every collider into <paramref name="shapes"/> as physics sees it: static colliders pale green,
+    /// colliders of rigid bodies bright green (dark green while asleep), trigger volumes magenta.
+    /// </summary>
+    public void DrawColliders(DebugShapes shapes) => ColliderOutlines.Draw(this, shapes);
 
     /// <summary>Moves bodies and colliders whose transforms changed since the last step to where the transforms are.</summary>
     public void SyncTransforms()
@@ -504,6 +513,9 @@ public sealed class PhysicsWorld : EngineModule
             return false;
         }
         c.SyncedVersion = c.Transform.Version;
+        // On the body's own object only a new scale moves a collider relative to it.
+        if (c.Transform == body.Transform)
+            return true;
         MeasureRelativePose(c, body, out Vector3 position, out Quaternion rotation);
         if (Vector3.DistanceSquared(position, c.RelativePosition) <= PoseTolerance * PoseTolerance
             && MathF.Abs(Quaternion.Dot(rotation, c.RelativeRotation)) >= 1f - PoseTolerance * PoseTolerance)
@@ -520,19 +532,37 @@ public sealed class PhysicsWorld : EngineModule
         Transform t = body.Transform;
         body.StepStartPosition = t.Position;
         body.StepStartRotation = t.Rotation;
-        Vector3 push = body.PendingAcceleration;
-        if (push == Vector3.Zero)
-            return;
-        body.PendingAcceleration = Vector3.Zero;
         Jitter2.Dynamics.RigidBody h = body.Handle!;
-        if (!body.IsKinematic)
-            h.Velocity = (Vector3)h.Velocity + push * dt;
+        body.HeldPosition = h.Position;
+        Vector3 push = body.PendingAcceleration;
+        Vector3 frozen = body.FrozenAxes;
+        Vector3 velocity = h.Velocity;
+        Vector3 held = (velocity + push * dt) * (Vector3.One - frozen);
+        body.PendingAcceleration = Vector3.Zero;
+        if (!body.IsKinematic && held != velocity)
+            h.Velocity = held;
+    }
+
+    /// <summary>Puts a body back where it was along its frozen axes, and stops it along them, if the step moved it.</summary>
+    private static void HoldFrozenAxes(Jitter2.Dynamics.RigidBody h, Vector3 held, Vector3 frozen)
+    {
+        Vector3 free = Vector3.One - frozen;
+        Vector3 position = h.Position;
+        Vector3 kept = position * free + held * frozen;
+        if (Vector3.DistanceSquared(kept, position) > 1e-12f)
+            h.Position = kept;
+        Vector3 velocity = h.Velocity;
+        if ((velocity * frozen) != Vector3.Zero)
+            h.Velocity = velocity * free;
     }
 
     private static void WriteBack(RigidBody body)
     {
         Jitter2.Dynamics.RigidBody h = body.Handle!;
         Transform t = body.Transform;
+        Vector3 frozen = body.FrozenAxes;
+        if (frozen != Vector3.Zero && h.IsActive && !body.IsKinematic)
+            HoldFrozenAxes(h, body.HeldPosition, frozen);
         if (h.IsActive)
         {
             Quaternion rotation = h.Orientation;

@@ -37,6 +37,9 @@ public sealed class RigidBody : Behaviour
     /// <summary>Continuous forces and accelerations of this frame, as m/s², used up by the next physics step.</summary>
     internal Vector3 PendingAcceleration;
 
+    /// <summary>The Jitter body's position when the step began, which frozen axes keep.</summary>
+    internal Vector3 HeldPosition;
+
     internal int SyncedVersion;
     internal Vector3 StepStartPosition;
     internal Vector3 StepEndPosition;
@@ -62,7 +65,7 @@ public sealed class RigidBody : Behaviour
             _useGravity = value;
             if (Handle is { } h)
             {
-                h.AffectedByGravity = value;
+                h.AffectedByGravity = FeelsGravity;
                 h.SetActivationState(true);
             }
         }
@@ -120,6 +123,7 @@ public sealed class RigidBody : Behaviour
             if (Handle is { } h)
             {
                 h.AllowedMotion = AllowedMotionOf(value);
+                h.AffectedByGravity = FeelsGravity;
                 h.SetActivationState(true);
             }
         }
@@ -240,7 +244,7 @@ public sealed class RigidBody : Behaviour
     {
         h.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         h.Damping = DampingPerStep();
-        h.AffectedByGravity = _useGravity;
+        h.AffectedByGravity = FeelsGravity;
         h.AllowedMotion = AllowedMotionOf(_constraints);
         h.Velocity = _velocity;
         h.AngularVelocity = _angularVelocity;
@@ -252,6 +256,15 @@ public sealed class RigidBody : Behaviour
         _velocity = h.Velocity;
         _angularVelocity = h.AngularVelocity;
     }
+
+    /// <summary>Frozen position axes, as a mask of 1s on the axes to hold (x, y, z).</summary>
+    internal Vector3 FrozenAxes => new(
+        (_constraints & RigidBodyConstraints.FreezePositionX) != 0 ? 1f : 0f,
+        (_constraints & RigidBodyConstraints.FreezePositionY) != 0 ? 1f : 0f,
+        (_constraints & RigidBodyConstraints.FreezePositionZ) != 0 ? 1f : 0f);
+
+    /// <summary>A body held in height does not fall, so no contact with the floor builds up under it.</summary>
+    private bool FeelsGravity => _useGravity && (_constraints & RigidBodyConstraints.FreezePositionY) == 0;
 
     private void ApplyDamping()
     {
@@ -269,15 +282,12 @@ public sealed class RigidBody : Behaviour
         return (_drag * dt / (1f + _drag * dt), _angularDrag * dt / (1f + _angularDrag * dt));
     }
 
+    // Only turning is locked in Jitter. A locked linear axis leaves some contact and friction directions without
+    // any mass to push (a character frozen in height and turn, squeezed into a corner), and Jitter's solver then
+    // fills the body with NaN; the world holds frozen positions itself, around each step.
     private static MotionAxes AllowedMotionOf(RigidBodyConstraints c)
     {
         MotionAxes allowed = MotionAxes.All;
-        if ((c & RigidBodyConstraints.FreezePositionX) != 0)
-            allowed &= ~MotionAxes.LinearX;
-        if ((c & RigidBodyConstraints.FreezePositionY) != 0)
-            allowed &= ~MotionAxes.LinearY;
-        if ((c & RigidBodyConstraints.FreezePositionZ) != 0)
-            allowed &= ~MotionAxes.LinearZ;
         if ((c & RigidBodyConstraints.FreezeRotationX) != 0)
             allowed &= ~MotionAxes.AngularX;
         if ((c & RigidBodyConstraints.FreezeRotationY) != 0)

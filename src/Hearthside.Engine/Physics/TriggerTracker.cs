@@ -19,13 +19,15 @@ namespace Hearthside.Engine.Physics;
 /// </remarks>
 internal sealed class TriggerTracker
 {
-    private List<TriggerPair> _pairs = [];
-    private List<TriggerPair> _found = [];
-    private HashSet<long> _pairKeys = [];
-    private HashSet<long> _foundKeys = [];
-    private readonly List<TriggerPair> _left = [];
-    private readonly List<TriggerPair> _entered = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private const int ExpectedPairs = 64;
+
+    private List<TriggerPair> _pairs = new(ExpectedPairs);
+    private List<TriggerPair> _found = new(ExpectedPairs);
+    private HashSet<long> _pairKeys = new(ExpectedPairs);
+    private HashSet<long> _foundKeys = new(ExpectedPairs);
+    private readonly List<TriggerPair> _left = new(ExpectedPairs);
+    private readonly List<TriggerPair> _entered = new(ExpectedPairs);
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedPairs);
 
     public int OverlapCount => _pairs.Count;
 
@@ -77,23 +79,6 @@ internal sealed class TriggerTracker
         JVector position = host.Position;
         shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
 
-        if (trigger.Body is null)
-        {
-            // A static volume can only meet colliders of rigid bodies, and those are few: test them all.
-            List<RigidBody> bodies = world.Bodies;
-            for (int b = 0; b < bodies.Count; b++)
-            {
-                List<Collider> colliders = bodies[b].Colliders;
-                for (int c = 0; c < colliders.Count; c++)
-                {
-                    RigidBodyShape[] others = colliders[c].Shapes;
-                    for (int o = 0; o < others.Length; o++)
-                        Consider(world, trigger, shape, box, colliders[c], others[o]);
-                }
-            }
-            return;
-        }
-
         _candidates.Clear();
         var sink = new CandidateSink(_candidates);
         world.JitterWorld.DynamicTree.Query(ref sink, box);
@@ -106,9 +91,10 @@ internal sealed class TriggerTracker
 
     private void Consider(PhysicsWorld world, Collider trigger, RigidBodyShape shape, in JBoundingBox box, Collider other, RigidBodyShape otherShape)
     {
-        if (other == trigger || (trigger.Body is not null && other.Body == trigger.Body))
+        // A static volume meets only colliders of rigid bodies; nothing meets parts of its own body.
+        if (other.Body is null ? trigger.Body is null : other.Body == trigger.Body)
             return;
-        if (trigger.Body is null && other.Body is null)
+        if (other == trigger)
             return;
         if (!world.Layers.Collide(trigger.SceneObject.Layer, other.SceneObject.Layer))
             return;
@@ -118,7 +104,12 @@ internal sealed class TriggerTracker
         Jitter2.Dynamics.RigidBody otherHost = otherShape.RigidBody;
         JQuaternion otherOrientation = otherHost.Orientation;
         JVector otherPosition = otherHost.Position;
-        otherShape.CalculateBoundingBox(otherOrientation, otherPosition, out JBoundingBox otherBox);
+        // Jitter keeps static boxes exact; moving ones may lag a step behind, so those are measured afresh.
+        JBoundingBox otherBox;
+        if (other.Body is null)
+            otherBox = otherShape.WorldBoundingBox;
+        else
+            otherShape.CalculateBoundingBox(otherOrientation, otherPosition, out otherBox);
         if (JBoundingBox.Disjoint(box, otherBox))
             return;
         Jitter2.Dynamics.RigidBody host = shape.RigidBody;

@@ -80,6 +80,33 @@ public sealed class BodyTests : IDisposable
         Assert.InRange(p.Y, -0.03f, 0.02f);
     }
 
+    [Fact]
+    public void Characters_frozen_in_height_keep_it_and_stay_behind_the_walls_when_they_crowd_into_a_corner()
+    {
+        PhysicsFixture.MeshFloor();
+        PhysicsFixture.Box("wall x", new Vector3(3f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 10f));
+        PhysicsFixture.Box("wall z", new Vector3(0f, 1.3f, 3f), new Vector3(10f, 2.6f, 0.15f));
+        PhysicsFixture.Box("stool", new Vector3(2.5f, 0.25f, 2.5f), new Vector3(0.4f, 0.5f, 0.4f));
+        var crowd = new List<RigidBody>();
+        for (int i = 0; i < 8; i++)
+        {
+            RigidBody body = PhysicsFixture.Character("walker " + i, new Vector3(i % 4 * 0.7f - 1f, 0f, i / 4 * 0.7f - 1f));
+            body.Constraints |= RigidBodyConstraints.FreezePositionY;
+            body.SceneObject.AddComponent<Walker>().Velocity = new Vector3(1.5f, 0f, 1.5f);
+            crowd.Add(body);
+        }
+
+        _host.RunFor(12f);
+
+        foreach (RigidBody body in crowd)
+        {
+            Vector3 p = body.Transform.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Z), $"{body.Name} at {p}");
+            Assert.Equal(0f, p.Y, 4);
+            Assert.True(p.X < 2.95f && p.Z < 2.95f, $"{body.Name} went through a wall to {p}");
+        }
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 2f, 0.1f)]           // 10 N on 2 kg for one 0.02 s step
     [InlineData(ForceMode.Acceleration, 2f, 0.2f)]    // 10 m/s² for one step

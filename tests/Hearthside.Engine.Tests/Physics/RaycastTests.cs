@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Physics;
+using Hearthside.Engine.Rendering;
 
 namespace Hearthside.Engine.Tests.Physics;
 
@@ -101,6 +102,26 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(Vector3.UnitY, hit.Normal);
         // From below, the back face lets the ray through.
         Assert.False(Physics.Raycast(new Vector3(x, -1f, z), Vector3.UnitY, 2f));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]   // a mirroring scale must not turn the mesh inside out
+    public void A_mesh_collider_added_to_a_drawn_object_takes_the_renderer_mesh(float mirror)
+    {
+        var table = new SceneObject("table");
+        table.Transform.Position = new Vector3(0f, 1f, 0f);
+        table.Transform.LocalScale = new Vector3(2f * mirror, 1f, 1f);
+        table.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(1f, 0.5f, 1f));
+
+        MeshCollider collider = table.AddComponent<MeshCollider>();
+
+        Assert.Equal(12, collider.TriangleCount);
+        Assert.True(Physics.Raycast(new Vector3(0.9f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal(1.25f, hit.Point.Y, 4);
+        Assert.True(Physics.Raycast(new Vector3(-5f, 1f, 0.2f), Vector3.UnitX, out hit));
+        Assert.Equal(-1f, hit.Point.X, 4);
+        Assert.Equal(-Vector3.UnitX, hit.Normal);
     }
 
     [Fact]
