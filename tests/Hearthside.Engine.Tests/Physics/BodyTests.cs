@@ -171,6 +171,28 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_an_inactive_template_falls_with_its_own_body_and_the_template_stays_out_of_the_world()
+    {
+        PhysicsFixture.Floor();
+        RigidBody template = PhysicsFixture.Ball("crate template", new Vector3(0f, 5f, 0f));
+        template.Mass = 7f;
+        template.SceneObject.SetActive(false);
+
+        SceneObject copy = SceneObject.Copy(template.SceneObject, new Vector3(3f, 2f, 0f), Quaternion.Identity);
+        copy.SetActive(true);
+        _host.RunFor(2f);
+
+        RigidBody body = copy.GetComponent<RigidBody>()!;
+        Assert.NotSame(template, body);
+        Assert.Equal(7f, body.Mass);
+        Assert.InRange(copy.Transform.Position.Y, 0.47f, 0.51f);
+        Assert.Equal(new Vector3(0f, 5f, 0f), template.Transform.Position);
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(copy, hit.Collider.SceneObject);
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out hit, 4.6f));
+    }
+
+    [Fact]
     public void A_compound_body_turns_about_the_centre_of_its_shapes_not_its_origin()
     {
         // The box hangs 2 m to the side of the object's origin; spinning it must not fling it around the origin.

@@ -85,6 +85,22 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_of_the_controls_layer_reaches_a_collider_through_the_main_camera()
+    {
+        PhysicsWorld.Current.PointerSource = null;
+        PointerLog box = Target("box", new Vector3(0f, 0.5f, 0f));
+
+        _host.MovePointer(ScreenPointOf(new Vector3(0f, 0.5f, -0.5f)));
+        _host.PressPointer();
+        _host.Step(3);
+        _host.MovePointer(new Vector2(5f, 5f));
+        _host.ReleasePointer();
+        _host.Step(2);
+
+        Assert.Equal(["down", "drag", "drag", "up"], box.Calls);
+    }
+
+    [Fact]
     public void A_press_over_the_ui_or_on_empty_space_reaches_nothing()
     {
         PointerLog box = Target("box", new Vector3(0f, 0.5f, 0f));

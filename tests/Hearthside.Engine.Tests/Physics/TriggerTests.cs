@@ -57,10 +57,12 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(0, PhysicsWorld.Current.TriggerOverlapCount);
     }
 
-    [Fact]
-    public void A_foot_trigger_under_a_moving_compound_body_touches_the_static_floor_once_per_footfall()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_foot_trigger_under_a_moving_compound_body_touches_the_static_floor_once_per_footfall(bool meshFloor)
     {
-        BoxCollider floor = PhysicsFixture.Floor();
+        Collider floor = meshFloor ? PhysicsFixture.MeshFloor("floor") : PhysicsFixture.Floor();
         RigidBody body = PhysicsFixture.Character("walker", Vector3.Zero);
         body.Constraints |= RigidBodyConstraints.FreezePositionY;
         body.Velocity = new Vector3(1f, 0f, 0f);
