@@ -34,6 +34,7 @@ public sealed class Animator : Behaviour
     private StatePlayback _current = new();
     private StatePlayback _source = new();
     private bool _started;
+    private bool _evaluating;
     private bool _inTransition;
     private bool _sourceIsSnapshot;
     private float _transitionElapsed;
@@ -235,11 +236,26 @@ public sealed class Animator : Behaviour
         DeltaRotation = Quaternion.Identity;
         if (_controller is null)
             return false;
+        // A controller replaced from inside the evaluation (by a state behaviour) takes over once it is done.
+        _evaluating = true;
+        try
+        {
+            return EvaluatePlayback(deltaTime);
+        }
+        finally
+        {
+            _evaluating = false;
+            SyncController();
+        }
+    }
+
+    private bool EvaluatePlayback(float deltaTime)
+    {
         float step = deltaTime * Speed;
 
         if (!_started)
         {
-            AnimatorState? first = _pending ?? _controller.DefaultState;
+            AnimatorState? first = _pending ?? _controller!.DefaultState;
             _pending = null;
             if (first is null)
                 return false;
@@ -272,6 +288,8 @@ public sealed class Animator : Behaviour
         if (_inTransition && !_sourceIsSnapshot)
             Notify(_source.State!, StateCall.Update);
         Notify(_current.State!, StateCall.Update);
+        if (_runtimeFor != _controller)
+            return false;
 
         _contributions.Clear();
         float fade = _inTransition ? Math.Clamp(_transitionElapsed / _transitionDuration, 0f, 1f) : 1f;
@@ -306,6 +324,8 @@ public sealed class Animator : Behaviour
 
     private void ResetPlayback()
     {
+        if (_evaluating)
+            return;
         _runtimeFor = _controller;
         int count = _controller?.Parameters.Count ?? 0;
         _values = new float[count];

@@ -247,6 +247,27 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(SpineAngle(rig) < angle);
     }
 
+    private sealed class Swapper(AnimatorController next) : StateBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorState state) => animator.Controller = next;
+    }
+
+    [Fact]
+    public void A_controller_replaced_by_a_state_behaviour_takes_over_after_the_evaluation()
+    {
+        var second = new AnimatorController("second");
+        second.AddState("Second", new AnimationClip("second", 1f, loop: true));
+        var first = new AnimatorController("first");
+        first.AddState("First", new AnimationClip("first", 1f, loop: true)).AddBehaviour(new Swapper(second));
+        (_, Animator animator, _) = TestHumanoid.Build(controller: first);
+
+        _host.Step(3);
+
+        Assert.Same(second, animator.Controller);
+        Assert.True(animator.IsInState("Second"));
+        Assert.DoesNotContain(_host.LogLines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void A_copied_character_animates_its_own_bones()
     {
