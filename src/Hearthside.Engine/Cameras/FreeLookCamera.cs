@@ -55,11 +55,11 @@ public sealed class FreeLookCamera : VirtualCamera
         if (!Follow.IsAlive())
             return new CameraState(Transform.Position, Aim(Transform.Position, deltaTime, snap), FieldOfView);
 
-        _center = Damp(_center, Follow.Position, FollowDamping, deltaTime, snap);
+        _center = Damp(_center, Tracked(Follow), FollowDamping, deltaTime, snap);
         Vector2 orbit = OrbitAt(YAxis.Value);
         Quaternion heading = Quat.AngleAxis(XAxis.Value, Vector3.UnitY);
         Vector3 wanted = _center + Vector3.Transform(new Vector3(0f, orbit.X, -orbit.Y), heading);
-        Vector3 aimPoint = (LookAt.IsAlive() ? LookAt.Position : _center) + AimOffset;
+        Vector3 aimPoint = (LookAt.IsAlive() ? Tracked(LookAt) : _center) + AimOffset;
         Vector3 position = PullIn(aimPoint, wanted, deltaTime, snap);
         Vector3 direction = aimPoint - position;
         Quaternion rotation = direction.LengthSquared() < 1e-8f ? Transform.Rotation : Quat.LookRotation(direction, Vector3.UnitY);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
 
 namespace Hearthside.Engine.Cameras;
 
@@ -85,10 +86,17 @@ public class VirtualCamera : Behaviour
             Vector3 offset = FollowSpace == CameraFollowSpace.TargetHeading
                 ? Vector3.Transform(FollowOffset, HeadingOf(Follow))
                 : FollowOffset;
-            position = Damp(position, Follow.Position + offset, FollowDamping, deltaTime, snap);
+            position = Damp(position, Tracked(Follow) + offset, FollowDamping, deltaTime, snap);
         }
         return new CameraState(position, Aim(position, deltaTime, snap), FieldOfView);
     }
+
+    /// <summary>
+    /// Where a target is seen: its pose as physics left it inside a physics step, else the pose it is drawn at
+    /// (bodies are drawn between steps), so the view moves with the picture and the target does not shake in it.
+    /// </summary>
+    protected static Vector3 Tracked(Transform target) =>
+        Time.InPhysicsStep ? target.Position : PhysicsWorld.Current.GetDrawMatrix(target).Translation;
 
     /// <summary>The rotation towards the look-at target, damped; the camera's own rotation without a target.</summary>
     protected Quaternion Aim(Vector3 position, float deltaTime, bool snap)
@@ -96,7 +104,7 @@ public class VirtualCamera : Behaviour
         Quaternion current = Transform.Rotation;
         if (!LookAt.IsAlive())
             return current;
-        Vector3 direction = LookAt.Position + AimOffset - position;
+        Vector3 direction = Tracked(LookAt) + AimOffset - position;
         if (direction.LengthSquared() < 1e-8f)
             return current;
         Quaternion wanted = Quat.LookRotation(direction, Vector3.UnitY);
