@@ -294,14 +294,15 @@ public sealed class Animator : Behaviour
         _contributions.Clear();
         float fade = _inTransition ? Math.Clamp(_transitionElapsed / _transitionDuration, 0f, 1f) : 1f;
         float snapshotWeight = 0f;
+        float restWeight = 0f;
         if (_inTransition)
         {
             if (_sourceIsSnapshot)
                 snapshotWeight = 1f - fade;
             else
-                AddContributions(_source, 1f - fade);
+                restWeight = AddContributions(_source, 1f - fade);
         }
-        float restWeight = AddContributions(_current, fade);
+        restWeight += AddContributions(_current, fade);
         _current.Fresh = false;
         _source.Fresh = false;
 

@@ -36,12 +36,13 @@ public sealed class AnimatorTests : IDisposable
     private static float SpineAngle(HumanRig rig) => TestHumanoid.AngleAboutX(rig.GetBone(HumanBone.Spine)!.LocalRotation);
 
     [Theory]
-    [InlineData(0.5f)]
-    [InlineData(4f)]
-    public void A_cross_fade_takes_its_fixed_seconds_whatever_the_clip_length(float clipLength)
+    [InlineData(0.5f, false)]
+    [InlineData(4f, false)]
+    [InlineData(1f, true)]
+    public void A_cross_fade_takes_its_fixed_seconds_whatever_the_clip_length(float clipLength, bool fromRestPose)
     {
         var controller = new AnimatorController("fade");
-        controller.AddState("Upright", TestHumanoid.Hold("upright", HumanBone.Spine, Quaternion.Identity, clipLength));
+        controller.AddState("Upright", fromRestPose ? null : TestHumanoid.Hold("upright", HumanBone.Spine, Quaternion.Identity, clipLength));
         controller.AddState("Bowed", TestHumanoid.Hold("bowed", HumanBone.Spine, Quat.Euler(80f, 0f, 0f), clipLength));
         (_, Animator animator, HumanRig rig) = TestHumanoid.Build(controller: controller);
         _host.Step();
