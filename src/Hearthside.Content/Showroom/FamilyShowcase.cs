@@ -14,14 +14,14 @@ namespace Hearthside.Content.Showroom;
 /// The family on its stage at the back of the showroom, played with keys: F raises the family camera, N cycles
 /// the actions, L goes from standing to walking to running (round the stage, by root motion) and back, J jumps,
 /// B puts the baby into the mother's arms and back, G switches the gaze that follows the camera, V swaps the
-/// family for its other variant.
+/// family for its other variant. The panel names what plays and the last animation event heard.
 /// </summary>
 public sealed class FamilyShowcase : Behaviour
 {
     private const int Raised = 20;
     private const int Lowered = 5;
     private const float JumpSeconds = 0.7f;
-    private const float StageRadius = 2.4f;
+    private const float StageRadius = 1.9f;
     private static readonly Color _panelColor = new(0.16f, 0.13f, 0.18f, 0.7f);
     private static readonly string[] _actions =
     [
@@ -76,12 +76,13 @@ public sealed class FamilyShowcase : Behaviour
         for (int i = 0; i < looks.Length; i++)
         {
             SceneObject member = HumanoidBuilder.Build(looks[i], Transform, _locomotion);
+            member.AddComponent<ShowroomEventEcho>();
             member.Transform.LocalPosition = new Vector3(spots[i], 0f, 0f);
             _walkers.Add(member.GetComponent<Animator>()!);
             _spots.Add(member.Transform.LocalPosition);
         }
         SceneObject baby = HumanoidBuilder.Build(FamilyLooks.Baby(variant), Transform, _babyController);
-        _babySpot = new Vector3(-1.55f, 0f, 0.9f);
+        _babySpot = new Vector3(-1.55f, 0f, 0.55f);
         baby.Transform.LocalPosition = _babySpot;
         _baby = baby.GetComponent<Animator>();
     }
@@ -236,5 +237,23 @@ public sealed class FamilyShowcase : Behaviour
             new Vector2(panel.X + 24f * scale, panel.Y + 12f * scale), 28f * scale, Color.White);
         painter.DrawText(_carrying ? "carrying the baby" : CurrentAction == ActionNames.None ? _modes[_mode] : CurrentAction,
             new Vector2(panel.X + 24f * scale, panel.Y + 62f * scale), 34f * scale, new Color(1f, 0.86f, 0.62f));
+        if (LastEvent() is { } word)
+            painter.DrawText(word, new Vector2(panel.X + 420f * scale, panel.Y + 62f * scale), 34f * scale, new Color(0.7f, 0.95f, 0.75f));
+    }
+
+    /// <summary>The word of the latest animation event of the last second, if any.</summary>
+    private string? LastEvent()
+    {
+        string? word = null;
+        float latest = Time.Now - 1f;
+        foreach (Animator walker in _walkers)
+        {
+            if (walker.GetComponent<ShowroomEventEcho>() is { } echo && echo.HeardAt > latest)
+            {
+                latest = echo.HeardAt;
+                word = echo.LastWord;
+            }
+        }
+        return word;
     }
 }

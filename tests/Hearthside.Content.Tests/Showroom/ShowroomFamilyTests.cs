@@ -63,6 +63,12 @@ public sealed class ShowroomFamilyTests : IDisposable
         Assert.Equal(ActionNames.Waving, _showcase.CurrentAction);
         Assert.All(Members().Where(a => a.Name != "Baby"), a => Assert.True(a.IsInState(ActionNames.Waving), a.Name));
         Assert.True(Member("Baby").IsInState(ActionNames.Laugh));
+
+        while (_showcase.CurrentAction != ActionNames.Clapping)
+            Press(Key.N);
+        _host.RunFor(1f);
+        Assert.Equal("Clap", Member("Girl").GetComponent<ShowroomEventEcho>()!.LastWord);
+        Assert.DoesNotContain(_host.LogLines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
