@@ -8,42 +8,21 @@ public sealed class AnimatorModule : EngineModule
 {
     public const int EvaluateOrder = 100;
 
-    private readonly List<Animator> _animators = [];
-    private Animator[] _snapshot = [];
-    private int _snapshotCount;
-    private bool _dirty;
+    private readonly SnapshotList<Animator> _animators = new();
 
     public override int Order => EvaluateOrder;
 
     public int Count => _animators.Count;
 
-    internal void Add(Animator animator)
-    {
-        _animators.Add(animator);
-        _dirty = true;
-    }
+    internal void Add(Animator animator) => _animators.Add(animator);
 
-    internal void Remove(Animator animator)
-    {
-        if (_animators.Remove(animator))
-            _dirty = true;
-    }
+    internal void Remove(Animator animator) => _animators.Remove(animator);
 
     protected internal override void Evaluate()
     {
-        if (_dirty)
-        {
-            if (_snapshot.Length < _animators.Count)
-                _snapshot = new Animator[Math.Max(_animators.Count, _snapshot.Length * 2)];
-            Array.Clear(_snapshot);
-            _animators.CopyTo(_snapshot);
-            _snapshotCount = _animators.Count;
-            _dirty = false;
-        }
         float deltaTime = Time.DeltaTime;
-        for (int i = 0; i < _snapshotCount; i++)
+        foreach (Animator animator in _animators.Snapshot())
         {
-            Animator animator = _snapshot[i];
             if (!animator.IsActiveAndEnabled)
                 continue;
             try

@@ -8,64 +8,50 @@ public sealed class IKModule : EngineModule
 {
     public const int SolveOrder = 100;
 
-    private static readonly int _stageCount = Enum.GetValues<IKStage>().Length;
-
-    private readonly List<IKSolver> _solvers = [];
-    private IKSolver[] _snapshot = [];
-    private int _snapshotCount;
-    private bool _dirty;
+    private readonly SnapshotList<IKSolver>[] _stages = CreateStages();
 
     public override int Order => SolveOrder;
 
-    public int Count => _solvers.Count;
-
-    internal void Add(IKSolver solver)
+    public int Count
     {
-        _solvers.Add(solver);
-        _dirty = true;
+        get
+        {
+            int count = 0;
+            foreach (SnapshotList<IKSolver> stage in _stages)
+                count += stage.Count;
+            return count;
+        }
     }
 
-    internal void Remove(IKSolver solver)
-    {
-        if (_solvers.Remove(solver))
-            _dirty = true;
-    }
+    internal void Add(IKSolver solver) => _stages[(int)solver.Stage].Add(solver);
+
+    internal void Remove(IKSolver solver) => _stages[(int)solver.Stage].Remove(solver);
 
     protected internal override void AfterLateFrame()
     {
-        if (_dirty)
-            TakeSnapshot();
-        for (int i = 0; i < _snapshotCount; i++)
+        foreach (SnapshotList<IKSolver> stage in _stages)
         {
-            IKSolver solver = _snapshot[i];
-            if (!solver.IsActiveAndEnabled)
-                continue;
-            try
+            foreach (IKSolver solver in stage.Snapshot())
             {
-                solver.Solve();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{solver.GetType().Name} on '{solver.Name}': {e}", solver);
+                if (!solver.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    solver.Solve();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{solver.GetType().Name} on '{solver.Name}': {e}", solver);
+                }
             }
         }
     }
 
-    private void TakeSnapshot()
+    private static SnapshotList<IKSolver>[] CreateStages()
     {
-        if (_snapshot.Length < _solvers.Count)
-            _snapshot = new IKSolver[Math.Max(_solvers.Count, _snapshot.Length * 2)];
-        Array.Clear(_snapshot);
-        int n = 0;
-        for (int stage = 0; stage < _stageCount; stage++)
-        {
-            foreach (IKSolver solver in _solvers)
-            {
-                if ((int)solver.Stage == stage)
-                    _snapshot[n++] = solver;
-            }
-        }
-        _snapshotCount = n;
-        _dirty = false;
+        var stages = new SnapshotList<IKSolver>[Enum.GetValues<IKStage>().Length];
+        for (int i = 0; i < stages.Length; i++)
+            stages[i] = new SnapshotList<IKSolver>();
+        return stages;
     }
 }
