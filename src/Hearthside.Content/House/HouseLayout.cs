@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 using P = Hearthside.Content.House.HousePalette;
 
@@ -42,7 +43,7 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         return spot;
     }
 
-    private void Floor(Transform parent, string name, float x0, float z0, float x1, float z1, Color color, float top = 0f) =>
+    private SceneObject Floor(Transform parent, string name, float x0, float z0, float x1, float z1, Color color, float top = 0f) =>
         kit.Block(parent, name, new Vector3((x0 + x1) * 0.5f, top - 0.1f, (z0 + z1) * 0.5f),
             new Vector3(x1 - x0, 0.2f, z1 - z0), color, groundLayer, rounding: 0f);
 
@@ -56,11 +57,13 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
 
     private void Grounds(Transform parent)
     {
-        Floor(parent, "Meadow", -40f, -40f, 40f, 40f, P.Grass, top: -0.02f);
+        // The meadow and the street frame the view; no level walks there, so the navigation bake skips them.
+        Floor(parent, "Meadow", -40f, -40f, 40f, 40f, P.Grass, top: -0.02f).AddComponent<NavModifier>().Role = NavRole.Ignored;
         Floor(parent, "Lawn", -16f, 8f, 16f, 30f, P.Lawn, top: -0.01f);
-        Floor(parent, "Street", -40f, -28f, 40f, -21f, P.Asphalt, top: -0.005f);
+        Floor(parent, "Street", -40f, -28f, 40f, -21f, P.Asphalt, top: -0.005f).AddComponent<NavModifier>().Role = NavRole.Ignored;
         Floor(parent, "Driveway", 3f, -21f, 11f, -8f, P.Paving, top: -0.004f);
         Floor(parent, "Front Path", -1f, -21f, 1f, -8f, P.Paving, top: -0.004f);
+        Floor(parent, "Front Walk", -1f, -10.5f, 3f, -8f, P.Paving, top: -0.004f);
         Floor(parent, "Back Step", 1.5f, 8f, 3.5f, 9.5f, P.Paving, top: 0f);
     }
 

@@ -145,11 +145,14 @@ public sealed class MotherInTheHouseTests : IDisposable
         Assert.DoesNotContain(_host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
-    [Fact]
-    public void The_house_is_walkable_from_the_bedroom_through_the_doors_to_the_kitchen_counter()
+    [Theory]
+    [InlineData("Bedroom Spot", "Cooking Spot")]
+    [InlineData("Car Door Spot", "Swing Spot")]
+    [InlineData("Crib Spot", "Playpen Spot")]
+    public void The_house_is_walkable_through_its_doors_from_place_to_place(string fromSpot, string toSpot)
     {
-        Vector3 from = Scenes.FindObject("Bedroom Spot")!.Transform.Position;
-        Vector3 to = Scenes.FindObject("Cooking Spot")!.Transform.Position;
+        Vector3 from = Scenes.FindObject(fromSpot)!.Transform.Position;
+        Vector3 to = Scenes.FindObject(toSpot)!.Transform.Position;
         var path = new Engine.Navigation.NavPath();
 
         Assert.True(Engine.Navigation.NavMesh.CalculatePath(from, to, -1, path));
