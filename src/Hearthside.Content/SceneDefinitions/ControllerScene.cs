@@ -49,8 +49,12 @@ public sealed class ControllerScene : SceneDefinition
         gameManager.Player = player;
         gameManager.PlayerMesh = model.SceneObject;
         gameManager.PlayerCar = FamilyCar.Build(null, GameLayers.Obstacle);
+        // The baby task picks the entry of the "Family" variant; whichever variant plays, it is this mother's arms.
         if (model.Transform.FindDeep(HumanoidBuilder.BabyPickPointName) is { } pickPoint)
-            gameManager.PickPoints.Add(pickPoint);
+        {
+            for (int variant = 0; variant < FamilyLooks.Variants; variant++)
+                gameManager.PickPoints.Add(pickPoint);
+        }
         CameraManager cameras = PlayerRig.BuildCameras(builder, model.Transform);
         var select = builder.Object<PlayerSelect>("PlayerSelect");
         select.player = [new Players { player = player.SceneObject, Camera = cameras.MainCamera!.SceneObject }];
