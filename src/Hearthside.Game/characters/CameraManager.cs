@@ -12,11 +12,8 @@ namespace Hearthside.Game.Characters;
 /// while the player has control, shakes the view, and lets others change the brain's blend and update method.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
-public sealed class CameraManager : Behaviour, IUpdateOptimizer
+public sealed class CameraManager : InitBroadcastManager<CameraManager>, IUpdateOptimizer
 {
-    private static CameraManager? _Instance;
-
-    public bool InitFromGameManager = true;
     public CameraBrain? CameraBrain;
     public FreeLookCamera? MainCamera;
     public ImpulseSource? DefaultCameraShaker;
@@ -25,36 +22,11 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
     public GameManager? gameManager;
     public ControllerInputManager? Controller;
 
-    /// <summary>The stored instance, else the first one found in the loaded scenes.</summary>
-    public static CameraManager? Instance
-    {
-        get
-        {
-            if (!_Instance.IsAlive())
-                _Instance = Scenes.FindComponent<CameraManager>();
-            return _Instance;
-        }
-    }
-
-    protected override void OnCreated()
-    {
-        if (!_Instance.IsAlive())
-            _Instance = this;
-        if (InitFromGameManager)
-            GameManager.RegisterInit(Init);
-    }
-
-    protected override void OnFirstFrame()
-    {
-        if (!InitFromGameManager)
-            Init();
-    }
-
     protected override void OnEnabled() => AddUpdate();
 
     protected override void OnDisabled() => RemoveUpdate();
 
-    public void Init()
+    public override void Init()
     {
         gameManager = GameManager.Instance;
         camera = CameraBrain?.GetComponent<Camera>();

@@ -12,40 +12,13 @@ namespace Hearthside.Game.Flow;
 /// touches while it moves, and <see cref="OnFadeEnd"/> is raised at the end of every fade that finishes.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
-public sealed class Fading : Behaviour
+public sealed class Fading : InitBroadcastManager<Fading>
 {
-    private static Fading? _Instance;
-
-    public bool InitFromGameManager = true;
     public CanvasGroup? Fader;
     public bool FadeOutOnLoad;
     public CallbackList OnFadeEnd = new();
 
-    public static Fading? Instance
-    {
-        get
-        {
-            if (!_Instance.IsAlive())
-                _Instance = Scenes.FindComponent<Fading>();
-            return _Instance;
-        }
-    }
-
-    protected override void OnCreated()
-    {
-        if (!_Instance.IsAlive())
-            _Instance = this;
-        if (InitFromGameManager)
-            GameManager.RegisterInit(Init);
-    }
-
-    protected override void OnFirstFrame()
-    {
-        if (!InitFromGameManager && FadeOutOnLoad)
-            DoFading(FadingMode.FadeOut, 1f, 1f);
-    }
-
-    public void Init()
+    public override void Init()
     {
         if (FadeOutOnLoad)
             DoFading(FadingMode.FadeOut, 1f, 1f);

@@ -13,13 +13,10 @@ namespace Hearthside.Game.Flow;
 /// (<see cref="Focus"/>) the controls and indicators fade out, one tick at a time, and fade back in after.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
-public sealed class UIManager : Behaviour, IUpdateOptimizer
+public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimizer
 {
     public const int LastLevel = 8;
 
-    private static UIManager? _Instance;
-
-    public bool InitFromGameManager = true;
     public Button? ActionButton;
     public SceneObject? TouchControlsCanvas;
     public CanvasGroup? ControlsGroup;
@@ -36,35 +33,11 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     public bool isFocus;
     public int TempActivity;
 
-    public static UIManager? Instance
-    {
-        get
-        {
-            if (!_Instance.IsAlive())
-                _Instance = Scenes.FindComponent<UIManager>();
-            return _Instance;
-        }
-    }
-
-    protected override void OnCreated()
-    {
-        if (!_Instance.IsAlive())
-            _Instance = this;
-        if (InitFromGameManager)
-            GameManager.RegisterInit(Init);
-    }
-
     protected override void OnEnabled() => AddUpdate();
 
     protected override void OnDisabled() => RemoveUpdate();
 
-    protected override void OnFirstFrame()
-    {
-        if (!InitFromGameManager)
-            Init();
-    }
-
-    public void Init()
+    public override void Init()
     {
         gameManager = GameManager.Instance;
         if (ControlsGroup.IsAlive())
