@@ -57,12 +57,7 @@ public sealed class ActivationTrack : TimelineTrack
 
         protected override void OnBind(EngineObject? binding)
         {
-            _target = binding switch
-            {
-                SceneObject obj => obj,
-                Component component => component.SceneObject,
-                _ => null,
-            };
+            _target = BoundObject(binding);
             if (_target is not null)
                 _activeBefore = _target.ActiveSelf;
         }

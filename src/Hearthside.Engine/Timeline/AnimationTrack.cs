@@ -152,15 +152,7 @@ public sealed class AnimationTrack : TimelineTrack
 
         protected override void OnBind(EngineObject? binding)
         {
-            _animator = binding switch
-            {
-                Animator animator => animator,
-                SceneObject obj => obj.GetComponent<Animator>(),
-                Component component => component.GetComponent<Animator>(),
-                _ => null,
-            };
-            if (binding is not null && _animator is null)
-                WarnWrongBinding(binding, "an animator", track);
+            _animator = BoundComponent<Animator>(binding, "an animator", track);
             if (_animator is not null)
             {
                 _startPosition = _animator.Transform.Position;

@@ -78,18 +78,7 @@ public sealed class CameraTrack : TimelineTrack
             _brain.SetOverride(this, from.Camera, to.Camera, t * t * (3f - 2f * t));
         }
 
-        protected override void OnBind(EngineObject? binding)
-        {
-            _brain = binding switch
-            {
-                CameraBrain brain => brain,
-                SceneObject obj => obj.GetComponent<CameraBrain>(),
-                Component component => component.GetComponent<CameraBrain>(),
-                _ => null,
-            };
-            if (binding is not null && _brain is null)
-                WarnWrongBinding(binding, "a camera brain", track);
-        }
+        protected override void OnBind(EngineObject? binding) => _brain = BoundComponent<CameraBrain>(binding, "a camera brain", track);
 
         protected override void OnRelease()
         {

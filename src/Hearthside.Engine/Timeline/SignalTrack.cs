@@ -56,12 +56,7 @@ public sealed class SignalTrack : TimelineTrack
                 Log.Warning($"Timeline '{Player.Name}': signal '{marker.Message}' at {marker.Time:0.###} s on track '{track.StreamName}' has no bound object to receive it", Player);
         }
 
-        protected override void OnBind(EngineObject? binding) => _receiver = binding switch
-        {
-            SceneObject obj => obj,
-            Component component => component.SceneObject,
-            _ => null,
-        };
+        protected override void OnBind(EngineObject? binding) => _receiver = BoundObject(binding);
 
         protected override void OnRelease() => _receiver = null;
     }

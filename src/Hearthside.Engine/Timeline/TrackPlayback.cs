@@ -36,6 +36,29 @@ internal abstract class TrackPlayback
 
     protected abstract void OnRelease();
 
-    protected void WarnWrongBinding(EngineObject binding, string needed, TimelineTrack track) =>
+    /// <summary>The component of type <typeparamref name="T"/> the binding is or carries; a binding without one is warned about.</summary>
+    protected T? BoundComponent<T>(EngineObject? binding, string needed, TimelineTrack track) where T : Component
+    {
+        T? found = binding switch
+        {
+            T component => component,
+            SceneObject obj => obj.GetComponent<T>(),
+            Component component => component.GetComponent<T>(),
+            _ => null,
+        };
+        if (binding is not null && found is null)
+            WarnWrongBinding(binding, needed, track);
+        return found;
+    }
+
+    /// <summary>The scene object the binding is or sits on.</summary>
+    protected static SceneObject? BoundObject(EngineObject? binding) => binding switch
+    {
+        SceneObject obj => obj,
+        Component component => component.SceneObject,
+        _ => null,
+    };
+
+    private void WarnWrongBinding(EngineObject binding, string needed, TimelineTrack track) =>
         Log.Warning($"Timeline '{Player.Name}': track '{track.StreamName}' is bound to '{binding.Name}' ({binding.GetType().Name}) but needs {needed}; it does nothing", Player);
 }
