@@ -200,30 +200,35 @@ internal sealed class NrbfNormalizer
         return type;
     }
 
+    /// <summary>Copies what follows a binary type: the primitive type (returned), a class name, or a class name and library id.</summary>
+    private byte CopyAdditionalTypeInfo(byte binaryType, string what)
+    {
+        switch (binaryType)
+        {
+            case BinaryTypePrimitive:
+            case BinaryTypePrimitiveArray:
+                return CopyByte();
+            case BinaryTypeSystemClass:
+                CopyString();
+                return 0;
+            case BinaryTypeClass:
+                CopyString();
+                CopyInt32();
+                return 0;
+            case > BinaryTypePrimitiveArray:
+                throw new InvalidDataException($"Unknown {what} {binaryType}.");
+            default:
+                return 0;
+        }
+    }
+
     private MemberType[] CopyMemberTypeInfo(int count)
     {
         var members = new MemberType[count];
         for (int i = 0; i < count; i++)
             members[i] = new MemberType(CopyByte(), 0);
         for (int i = 0; i < count; i++)
-        {
-            switch (members[i].BinaryType)
-            {
-                case BinaryTypePrimitive:
-                case BinaryTypePrimitiveArray:
-                    members[i] = members[i] with { Primitive = CopyByte() };
-                    break;
-                case BinaryTypeSystemClass:
-                    CopyString();
-                    break;
-                case BinaryTypeClass:
-                    CopyString();
-                    CopyInt32();
-                    break;
-                case > BinaryTypePrimitiveArray:
-                    throw new InvalidDataException($"Unknown member type {members[i].BinaryType}.");
-            }
-        }
+            members[i] = members[i] with { Primitive = CopyAdditionalTypeInfo(members[i].BinaryType, "member type") };
         return members;
     }
 
@@ -292,23 +297,7 @@ internal sealed class NrbfNormalizer
         }
 
         byte elementType = CopyByte();
-        byte primitive = 0;
-        switch (elementType)
-        {
-            case BinaryTypePrimitive:
-            case BinaryTypePrimitiveArray:
-                primitive = CopyByte();
-                break;
-            case BinaryTypeSystemClass:
-                CopyString();
-                break;
-            case BinaryTypeClass:
-                CopyString();
-                CopyInt32();
-                break;
-            case > BinaryTypePrimitiveArray:
-                throw new InvalidDataException($"Unknown array element type {elementType}.");
-        }
+        byte primitive = CopyAdditionalTypeInfo(elementType, "array element type");
 
         if (elementType == BinaryTypePrimitive)
         {
