@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Bench;
 

@@ -3,6 +3,7 @@ using Hearthside.Content.Sounds;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Content;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hearthside.Content.House;
 using Hearthside.Engine;
-using Hearthside.Engine.Platform;
+using Hearthside.Game.Characters;
 using Hearthside.Engine.Rendering;
 using P = Hearthside.Content.House.HousePalette;
 

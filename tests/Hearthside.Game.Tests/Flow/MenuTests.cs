@@ -1,6 +1,7 @@
 using Hearthside.Engine;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 
 namespace Hearthside.Game.Tests.Flow;

@@ -1,6 +1,7 @@
 using Hearthside.Engine;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Game.Tests.Flow;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Game.Tests.Flow;
 

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Text;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 using static Hearthside.Game.Tests.Flow.NrbfFixture;
 
 namespace Hearthside.Game.Tests.Flow;

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 [Serializable]
 public sealed class WeaponSelectionData(bool isunlock)

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 /// <summary>
 /// Writes an [MS-NRBF] serialisation stream the way the classic binary formatter lays it out: the root

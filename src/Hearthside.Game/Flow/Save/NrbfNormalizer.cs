@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 /// <summary>
 /// Rewrites an [MS-NRBF] stream into the subset that System.Formats.Nrbf decodes, without changing its

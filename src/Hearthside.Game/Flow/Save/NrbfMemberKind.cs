@@ -1,4 +1,4 @@
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 internal enum NrbfMemberKind
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 /// <summary>The saved game record, the root of the save file's object graph.</summary>
 [Serializable]

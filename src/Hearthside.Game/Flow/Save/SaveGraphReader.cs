@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 /// <summary>
 /// Builds the save records from decoded NRBF records. Members are matched by name, whatever form the

@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 /// <summary>Turns the saved game record into an [MS-NRBF] stream and back.</summary>
 internal static class GameDataSerializer

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 /// <summary>Reads and writes the save file: one [MS-NRBF] stream of the <see cref="GameData"/> graph in the data directory.</summary>
 public static class SaveLoadData

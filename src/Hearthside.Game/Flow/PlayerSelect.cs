@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
-using Hearthside.Engine.Platform;
+using Hearthside.Game.Characters;
 
 namespace Hearthside.Game.Flow;
 

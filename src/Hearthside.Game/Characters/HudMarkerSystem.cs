@@ -1,4 +1,6 @@
-namespace Hearthside.Engine.Platform;
+using Hearthside.Engine;
+
+namespace Hearthside.Game.Characters;
 
 /// <summary>The HUD navigation markers of a scene; they measure their distances from <see cref="PlayerReference"/>.</summary>
 public class HudMarkerSystem : Behaviour

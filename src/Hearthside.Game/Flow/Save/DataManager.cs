@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.UI;
 
-namespace Hearthside.Game.Flow;
+namespace Hearthside.Game.Flow.Save;
 
 /// <summary>Owns the saved game record for the whole run and offers the progress operations.</summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
