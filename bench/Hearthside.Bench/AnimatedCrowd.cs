@@ -6,6 +6,8 @@ using Hearthside.Engine.IK;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>

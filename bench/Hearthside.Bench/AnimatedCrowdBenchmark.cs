@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>One headless frame of twenty animated characters, without and with their IK solvers.</summary>

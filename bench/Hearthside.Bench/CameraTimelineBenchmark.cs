@@ -7,6 +7,8 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Timeline;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>

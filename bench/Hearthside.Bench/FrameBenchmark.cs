@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>The cost of one engine frame with 1,000 ticking and 1,000 idle components.</summary>

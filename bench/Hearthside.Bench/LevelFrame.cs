@@ -1,6 +1,8 @@
 using Hearthside.Content;
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>A level as the player meets it: the house with the shared "Controller" scene loaded and its activity running.</summary>

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>The cost of one frame of a running level, headless.</summary>

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Hearthside.Engine;
 using Hearthside.Game.Frame;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Navigation;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>

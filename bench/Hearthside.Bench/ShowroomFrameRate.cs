@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
-using EngineInstance = Hearthside.Engine.Engine;
 
 namespace Hearthside.Bench;
 

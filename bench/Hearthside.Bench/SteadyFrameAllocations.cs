@@ -1,5 +1,7 @@
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>

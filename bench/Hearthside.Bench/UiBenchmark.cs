@@ -6,6 +6,8 @@ using Hearthside.Engine.Input;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Bench;
 
 /// <summary>

@@ -91,7 +91,7 @@ public sealed class DesktopWindow : IDisposable
     public bool HasSound => _sound is not null;
 
     /// <summary>Plugs drawing, input and sound into <paramref name="engine"/> and points its painter at this window.</summary>
-    public void Attach(Engine engine)
+    public void Attach(EngineInstance engine)
     {
         engine.AddModule(new DesktopInput());
         engine.AddModule(new SceneRenderer(_graphics));
@@ -110,7 +110,7 @@ public sealed class DesktopWindow : IDisposable
     /// Runs one engine frame inside one window frame, waiting as the target frame rate asks. With
     /// <paramref name="capture"/>, returns the finished picture (before it is shown), else null.
     /// </summary>
-    public Texture? RunFrame(Engine engine, bool capture = false)
+    public Texture? RunFrame(EngineInstance engine, bool capture = false)
     {
         engine.MakeCurrent();
         ApplyFrameRate();

@@ -25,7 +25,7 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        using var engine = new Hearthside.Engine.Engine(new EngineOptions { DataDirectory = options.DataDirectory });
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = options.DataDirectory });
         Console.CancelKeyPress += (_, e) =>
         {
             // Quit at the end of the frame, so settings and saves are written.
@@ -61,7 +61,7 @@ internal static class Program
         return table[level].SceneName;
     }
 
-    private static int RunHeadless(Hearthside.Engine.Engine engine, LaunchOptions options)
+    private static int RunHeadless(Hearthside.Engine.EngineInstance engine, LaunchOptions options)
     {
         if (options.ScreenshotPath is not null)
             Log.Warning("--screenshot is ignored with --headless: there is no picture without a window");
@@ -71,7 +71,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindow(Hearthside.Engine.Engine engine, LaunchOptions options)
+    private static int RunWindow(Hearthside.Engine.EngineInstance engine, LaunchOptions options)
     {
         DesktopWindow window;
         try

@@ -3,6 +3,8 @@ using Hearthside.Content.Sounds;
 using Hearthside.Engine;
 using Hearthside.Game.Flow;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Content.Tests;
 
 public sealed class ContentTests : IDisposable

@@ -3,6 +3,8 @@ using Hearthside.Engine;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Content.Tests;
 
 /// <summary>The real scenes played headless from the splash to a level and back, twice, on one data directory.</summary>

@@ -5,6 +5,8 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Desktop.Tests;
 
 /// <summary>

@@ -3,6 +3,8 @@ using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Desktop.Tests;
 
 /// <summary>Small scenes for pixel checks, built on a fresh headless engine that draws in the test window.</summary>

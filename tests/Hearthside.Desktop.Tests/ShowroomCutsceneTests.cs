@@ -8,6 +8,8 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Timeline;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]

@@ -6,6 +6,8 @@ using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]

@@ -13,6 +13,7 @@ using Hearthside.Engine.UI;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
+using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Content.SceneDefinitions;
 

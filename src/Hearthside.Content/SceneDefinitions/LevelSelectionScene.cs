@@ -5,6 +5,7 @@ using Hearthside.Engine;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Content.SceneDefinitions;
 

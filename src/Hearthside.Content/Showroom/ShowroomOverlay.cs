@@ -4,6 +4,7 @@ using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Content.Showroom;
 

@@ -5,6 +5,7 @@ using Hearthside.Engine.Input;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Content.Showroom;
 

@@ -224,9 +224,9 @@ public sealed class Animator : Behaviour
         rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
     }
 
-    protected override void OnEnabled() => Engine.Current.GetModule<AnimatorModule>().Add(this);
+    protected override void OnEnabled() => EngineInstance.Current.GetModule<AnimatorModule>().Add(this);
 
-    protected override void OnDisabled() => Engine.Current.FindModule<AnimatorModule>()?.Remove(this);
+    protected override void OnDisabled() => EngineInstance.Current.FindModule<AnimatorModule>()?.Remove(this);
 
     /// <summary>One evaluation of <paramref name="deltaTime"/> scaled seconds; false when there is nothing to play.</summary>
     internal bool Evaluate(float deltaTime)

@@ -24,7 +24,7 @@ public sealed class AudioMixer : EngineModule
     /// <summary>One-shot sounds playing now, over whatever their sources play.</summary>
     public ReadOnlySpan<OneShot> OneShots => _oneShots.AsSpan(0, _oneShotCount);
 
-    public static AudioMixer Current => Engine.Current.GetModule<AudioMixer>();
+    public static AudioMixer Current => EngineInstance.Current.GetModule<AudioMixer>();
 
     protected internal override void EndOfFrame()
     {

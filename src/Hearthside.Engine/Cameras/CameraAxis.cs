@@ -1,5 +1,6 @@
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Engine.Cameras;
 

@@ -223,7 +223,7 @@ public sealed class CameraBrain : Behaviour
 
     private void Show(CameraState view)
     {
-        Vector2 shake = CameraModule.Current.ShakeOffset(Engine.Current.TimeState.Now);
+        Vector2 shake = CameraModule.Current.ShakeOffset(EngineInstance.Current.TimeState.Now);
         if (shake != Vector2.Zero)
             view = view with { Position = view.Position + Vector3.Transform(new Vector3(shake, 0f), view.Rotation) };
         State = view;

@@ -17,7 +17,7 @@ internal sealed class CameraModule : EngineModule
     // After the physics world in each step, and after IK at the end of the frame.
     public override int Order => 1000;
 
-    internal static CameraModule Current => Engine.Current.GetModule<CameraModule>();
+    internal static CameraModule Current => EngineInstance.Current.GetModule<CameraModule>();
 
     /// <summary>Adds an enabled camera; the stamp it returns orders cameras of equal priority.</summary>
     public long Register(VirtualCamera camera)

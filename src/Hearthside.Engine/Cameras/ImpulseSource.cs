@@ -16,7 +16,7 @@ public sealed class ImpulseSource : Behaviour
     {
         if (Duration <= 0f || Amplitude == 0f)
             return;
-        Engine engine = Engine.Current;
+        EngineInstance engine = EngineInstance.Current;
         engine.GetModule<CameraModule>().AddImpulse(new CameraImpulse(engine.TimeState.Now, Amplitude, Frequency, Duration));
     }
 }

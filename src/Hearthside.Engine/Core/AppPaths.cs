@@ -4,7 +4,7 @@ namespace Hearthside.Engine;
 public static class AppPaths
 {
     /// <summary>The persistent data directory of the current engine.</summary>
-    public static string PersistentData => Engine.Current.DataDirectory;
+    public static string PersistentData => EngineInstance.Current.DataDirectory;
 
     /// <summary>$HEARTHSIDE_DATA_DIR, else $XDG_DATA_HOME/hearthside, else ~/.local/share/hearthside.</summary>
     public static string DefaultDataDirectory()

@@ -38,27 +38,27 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            Engine.Current.OnEnabledChanged(this);
+            EngineInstance.Current.OnEnabledChanged(this);
         }
     }
 
     public bool IsActiveAndEnabled => IsOn;
 
     /// <summary>Starts a routine at once, running it to its first wait; it stops with this component.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Engine.Current.Scheduler.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => EngineInstance.Current.Scheduler.Start(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => Engine.Current.Scheduler.StopAll(this);
+    public void StopAllRoutines() => EngineInstance.Current.Scheduler.StopAll(this);
 
     /// <summary>Calls the public or private parameterless method of that name after <paramref name="seconds"/> of scaled time.</summary>
-    public void Invoke(string method, float seconds) => Engine.Current.Scheduler.Invoke(this, method, seconds);
+    public void Invoke(string method, float seconds) => EngineInstance.Current.Scheduler.Invoke(this, method, seconds);
 
-    public void CancelInvokes() => Engine.Current.Scheduler.CancelInvokes(this, null);
+    public void CancelInvokes() => EngineInstance.Current.Scheduler.CancelInvokes(this, null);
 
-    public void CancelInvoke(string method) => Engine.Current.Scheduler.CancelInvokes(this, method);
+    public void CancelInvoke(string method) => EngineInstance.Current.Scheduler.CancelInvokes(this, method);
 
-    public bool IsInvoking(string method) => Engine.Current.Scheduler.IsInvoking(this, method);
+    public bool IsInvoking(string method) => EngineInstance.Current.Scheduler.IsInvoking(this, method);
 
     /// <summary>Once, when the object is first live and active (at creation, or at its first activation).</summary>
     protected virtual void OnCreated() { }

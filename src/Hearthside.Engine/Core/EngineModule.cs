@@ -6,7 +6,7 @@ namespace Hearthside.Engine;
 /// </summary>
 public abstract class EngineModule
 {
-    public Engine Engine { get; internal set; } = null!;
+    public EngineInstance Engine { get; internal set; } = null!;
 
     /// <summary>Position among modules within every stage; lower runs first.</summary>
     public virtual int Order => 0;
@@ -29,7 +29,7 @@ public abstract class EngineModule
     /// <summary>Step 9, after the late-frame hooks: IK solvers and the camera brain.</summary>
     protected internal virtual void AfterLateFrame() { }
 
-    /// <summary>Step 10: drawing. A drawing module calls <see cref="Engine.RunGuiPass"/> where the GUI belongs.</summary>
+    /// <summary>Step 10: drawing. A drawing module calls <see cref="EngineInstance.RunGuiPass"/> where the GUI belongs.</summary>
     protected internal virtual void Draw() { }
 
     /// <summary>Step 11, after destruction and in-place scene loads.</summary>

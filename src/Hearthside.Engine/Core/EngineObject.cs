@@ -12,14 +12,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target, float delay = 0f)
     {
         if (target.IsAlive())
-            Engine.Current.ScheduleDestroy(target, delay);
+            EngineInstance.Current.ScheduleDestroy(target, delay);
     }
 
     /// <summary>Destroys at once: disables, then runs the destroyed hooks.</summary>
     public static void DestroyNow(EngineObject? target)
     {
         if (target.IsAlive())
-            Engine.Current.DestroyImmediately(target);
+            EngineInstance.Current.DestroyImmediately(target);
     }
 
     public override string ToString() => Name;

@@ -3,7 +3,7 @@ namespace Hearthside.Engine;
 /// <summary>
 /// Runs the creation, enabling, disabling and destruction hooks and keeps the per-frame hook lists.
 /// </summary>
-internal sealed class Lifecycle(Engine engine)
+internal sealed class Lifecycle(EngineInstance engine)
 {
     private readonly List<Behaviour> _awaitingFirstFrame = [];
     private readonly List<Behaviour> _firstFrameBatch = [];

@@ -11,7 +11,7 @@ public static class Log
 
     private static void Write(LogLevel level, string text, object? context)
     {
-        if (Engine.CurrentOrNull is { } engine)
+        if (EngineInstance.CurrentOrNull is { } engine)
             engine.LogSink.Write(level, text, context);
         else
             Console.Error.WriteLine($"[{level}] {text}");

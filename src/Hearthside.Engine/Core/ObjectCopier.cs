@@ -17,7 +17,7 @@ internal static class ObjectCopier
 
     public static SceneObject Copy(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        Engine engine = Engine.Current;
+        EngineInstance engine = EngineInstance.Current;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         SceneObject root;
         // The copy is assembled with the lifecycle held, so no hook sees a half-made copy.

@@ -5,9 +5,9 @@ public static class Rng
 {
     private const int FloatSteps = 1 << 24;
 
-    private static Random Source => Engine.Current.Random;
+    private static Random Source => EngineInstance.Current.Random;
 
-    public static void Seed(int seed) => Engine.Current.Random = new Random(seed);
+    public static void Seed(int seed) => EngineInstance.Current.Random = new Random(seed);
 
     /// <summary>An integer from min up to but not including max; min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);

@@ -33,7 +33,7 @@ public sealed class Routine
 
     public void Stop() => IsRunning = false;
 
-    internal bool IsReady(Engine engine) => _waitKind switch
+    internal bool IsReady(EngineInstance engine) => _waitKind switch
     {
         WaitKind.NextFrame => engine.TimeState.FrameCount >= _resumeFrame,
         WaitKind.ScaledTime => engine.TimeState.Now >= _due,
@@ -44,7 +44,7 @@ public sealed class Routine
     };
 
     /// <summary>Runs the body to its next wait, or to its end.</summary>
-    internal void Advance(Engine engine)
+    internal void Advance(EngineInstance engine)
     {
         if (!IsRunning)
             return;
@@ -67,7 +67,7 @@ public sealed class Routine
         Expect(engine, _body.Current);
     }
 
-    private void Expect(Engine engine, object? wait)
+    private void Expect(EngineInstance engine, object? wait)
     {
         _condition = null;
         _child = null;

@@ -1,7 +1,7 @@
 namespace Hearthside.Engine;
 
 /// <summary>The build list, the loaded scenes and the loads in progress of one engine.</summary>
-internal sealed class SceneManager(Engine engine)
+internal sealed class SceneManager(EngineInstance engine)
 {
     private readonly List<SceneDefinition> _buildList = [];
     private readonly List<Scene> _loaded = [];

@@ -20,7 +20,7 @@ public sealed class SceneObject : EngineObject
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        AttachToScene(Engine.Current.Scenes.DefaultTargetScene);
+        AttachToScene(EngineInstance.Current.Scenes.DefaultTargetScene);
     }
 
     public SceneObject(string name, Transform? parent) : this(name)
@@ -50,7 +50,7 @@ public sealed class SceneObject : EngineObject
 
     internal List<Component> Components => _components;
 
-    internal bool IsLive => Scene is { IsLive: true } && Engine.Current.LifecycleHeld == 0;
+    internal bool IsLive => Scene is { IsLive: true } && EngineInstance.Current.LifecycleHeld == 0;
 
     public void SetActive(bool value)
     {
@@ -71,7 +71,7 @@ public sealed class SceneObject : EngineObject
             Transform.Root.SceneObject.KeepAcrossLoads();
             return;
         }
-        Engine.Current.Scenes.MoveToKeptScene(this);
+        EngineInstance.Current.Scenes.MoveToKeptScene(this);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -88,7 +88,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         _components.Add(component);
         if (component is Behaviour behaviour && IsLive && _activeInHierarchy)
-            Engine.Current.Lifecycle.CreateAndEnable(behaviour);
+            EngineInstance.Current.Lifecycle.CreateAndEnable(behaviour);
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
@@ -181,7 +181,7 @@ public sealed class SceneObject : EngineObject
         for (int i = 0; i < _components.Count; i++)
         {
             if (_components[i] is Behaviour { IsOn: true, Hooks.Trigger: true } b)
-                Engine.Current.Lifecycle.Guard(b, static (x, c) => x.OnTriggerEntered(c), other);
+                EngineInstance.Current.Lifecycle.Guard(b, static (x, c) => x.OnTriggerEntered(c), other);
         }
     }
 
@@ -190,7 +190,7 @@ public sealed class SceneObject : EngineObject
         for (int i = 0; i < _components.Count; i++)
         {
             if (_components[i] is Behaviour { IsOn: true, Hooks.Trigger: true } b)
-                Engine.Current.Lifecycle.Guard(b, static (x, c) => x.OnTriggerLeft(c), other);
+                EngineInstance.Current.Lifecycle.Guard(b, static (x, c) => x.OnTriggerLeft(c), other);
         }
     }
 
@@ -202,9 +202,9 @@ public sealed class SceneObject : EngineObject
                 continue;
             switch (phase)
             {
-                case PointerPhase.Down: Engine.Current.Lifecycle.Guard(b, static (x, _) => x.OnPointerDown(), 0); break;
-                case PointerPhase.Drag: Engine.Current.Lifecycle.Guard(b, static (x, _) => x.OnPointerDrag(), 0); break;
-                case PointerPhase.Up: Engine.Current.Lifecycle.Guard(b, static (x, _) => x.OnPointerUp(), 0); break;
+                case PointerPhase.Down: EngineInstance.Current.Lifecycle.Guard(b, static (x, _) => x.OnPointerDown(), 0); break;
+                case PointerPhase.Drag: EngineInstance.Current.Lifecycle.Guard(b, static (x, _) => x.OnPointerDrag(), 0); break;
+                case PointerPhase.Up: EngineInstance.Current.Lifecycle.Guard(b, static (x, _) => x.OnPointerUp(), 0); break;
             }
         }
     }
@@ -218,7 +218,7 @@ public sealed class SceneObject : EngineObject
             if (_components[i] is Behaviour { IsOn: true, Hooks.RootMotion: true } b)
             {
                 any = true;
-                Engine.Current.Lifecycle.Guard(b, static (x, _) => x.OnRootMotion(), 0);
+                EngineInstance.Current.Lifecycle.Guard(b, static (x, _) => x.OnRootMotion(), 0);
             }
         }
         return any;
@@ -268,9 +268,9 @@ public sealed class SceneObject : EngineObject
         if (!IsLive)
             return;
         if (now)
-            Engine.Current.Lifecycle.Activate(this);
+            EngineInstance.Current.Lifecycle.Activate(this);
         else
-            Engine.Current.Lifecycle.Deactivate(this);
+            EngineInstance.Current.Lifecycle.Deactivate(this);
     }
 
     private void SetActiveInHierarchyRecursive(bool value)

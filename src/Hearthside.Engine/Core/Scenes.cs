@@ -3,7 +3,7 @@ namespace Hearthside.Engine;
 /// <summary>Scene loading and object searches on the current engine.</summary>
 public static class Scenes
 {
-    private static SceneManager Manager => Engine.Current.Scenes;
+    private static SceneManager Manager => EngineInstance.Current.Scenes;
 
     /// <summary>Adds a scene to the build list; its build index is its position there.</summary>
     public static void Register(SceneDefinition definition) => Manager.Register(definition);

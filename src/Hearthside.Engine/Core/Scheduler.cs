@@ -5,7 +5,7 @@ using System.Reflection;
 namespace Hearthside.Engine;
 
 /// <summary>Runs the routines and the delayed calls of all behaviours, once per frame after the frame hooks.</summary>
-internal sealed class Scheduler(Engine engine)
+internal sealed class Scheduler(EngineInstance engine)
 {
     private readonly record struct DelayedCall(Behaviour Owner, string Method, Action Call, double Due);
 

@@ -3,7 +3,7 @@ namespace Hearthside.Engine;
 /// <summary>The persistent settings store of the current engine. A key never written reads as the fallback.</summary>
 public static class Settings
 {
-    private static SettingsStore Store => Engine.Current.Settings;
+    private static SettingsStore Store => EngineInstance.Current.Settings;
 
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
 

@@ -3,7 +3,7 @@ namespace Hearthside.Engine;
 /// <summary>The current engine's clock.</summary>
 public static class Time
 {
-    private static TimeState State => Engine.Current.TimeState;
+    private static TimeState State => EngineInstance.Current.TimeState;
 
     /// <summary>Scaled seconds of this frame; inside a physics step, the scaled fixed step.</summary>
     public static float DeltaTime => State.InPhysicsStep ? TimeState.FixedStep : State.ScaledDelta;

@@ -167,9 +167,9 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
         SceneObject.DetachFromParentOrScene();
         _parent = parent;
-        Engine.Current.HierarchyVersion++;
+        EngineInstance.Current.HierarchyVersion++;
         if (parent is null)
-            SceneObject.AttachToScene(SceneObject.Scene ?? Engine.Current.Scenes.DefaultTargetScene);
+            SceneObject.AttachToScene(SceneObject.Scene ?? EngineInstance.Current.Scenes.DefaultTargetScene);
         else
             parent._children.Add(this);
         if (keepWorldPose)

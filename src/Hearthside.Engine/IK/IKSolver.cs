@@ -23,9 +23,9 @@ public abstract class IKSolver : Behaviour
     /// <summary>The rig of the character: on this object, below it, or above it.</summary>
     protected HumanRig? Rig => _rig.IsAlive() ? _rig : _rig = GetComponentInChildren<HumanRig>(includeInactive: true) ?? GetComponentInParent<HumanRig>();
 
-    protected override void OnEnabled() => Engine.Current.GetModule<IKModule>().Add(this);
+    protected override void OnEnabled() => EngineInstance.Current.GetModule<IKModule>().Add(this);
 
-    protected override void OnDisabled() => Engine.Current.FindModule<IKModule>()?.Remove(this);
+    protected override void OnDisabled() => EngineInstance.Current.FindModule<IKModule>()?.Remove(this);
 
     internal abstract void Solve();
 }

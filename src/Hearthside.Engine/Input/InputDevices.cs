@@ -28,7 +28,7 @@ public sealed class InputDevices : EngineModule
     /// <summary>Characters typed this frame, in order (for text fields).</summary>
     public StringBuilder TypedText => _typed;
 
-    public static InputDevices Current => Engine.Current.GetModule<InputDevices>();
+    public static InputDevices Current => EngineInstance.Current.GetModule<InputDevices>();
 
     public bool IsDown(Key key) => Keys.IsDown((int)key);
     public bool WasPressed(Key key) => Keys.WasPressed((int)key);

@@ -124,12 +124,12 @@ public sealed class NavAgent : Behaviour
     {
         _mesh = null;
         _polygon = -1;
-        Engine.Current.GetModule<NavigationModule>().Add(this);
+        EngineInstance.Current.GetModule<NavigationModule>().Add(this);
     }
 
     protected override void OnDisabled()
     {
-        Engine.Current.GetModule<NavigationModule>().Remove(this);
+        EngineInstance.Current.GetModule<NavigationModule>().Remove(this);
         Velocity = Vector3.Zero;
         DesiredVelocity = Vector3.Zero;
     }
@@ -344,7 +344,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Puts the agent on the mesh point nearest <paramref name="position"/>; changes nothing when there is none.</summary>
     private bool Place(Vector3 position)
     {
-        NavigationModule module = Engine.Current.GetModule<NavigationModule>();
+        NavigationModule module = EngineInstance.Current.GetModule<NavigationModule>();
         NavMeshData? mesh = module.FindMesh(position, NavMeshData.DefaultQueryExtents, AreaMask, out int polygon, out Vector3 nearest);
         if (mesh is null)
             return false;
@@ -357,7 +357,7 @@ public sealed class NavAgent : Behaviour
 
     private bool Holds(NavMeshData mesh)
     {
-        foreach (NavMeshSurface surface in Engine.Current.GetModule<NavigationModule>().Surfaces)
+        foreach (NavMeshSurface surface in EngineInstance.Current.GetModule<NavigationModule>().Surfaces)
         {
             if (surface.Data == mesh)
                 return true;

@@ -10,7 +10,7 @@ public static class NavMesh
 
     public const int AllAreas = -1;
 
-    private static NavigationModule Module => Engine.Current.GetModule<NavigationModule>();
+    private static NavigationModule Module => EngineInstance.Current.GetModule<NavigationModule>();
 
     /// <summary>
     /// The shortest route between two points over the areas in the mask, on the mesh under

@@ -48,7 +48,7 @@ public sealed class NavMeshSurface : Behaviour
     /// <summary>The next use of navigation bakes again (after the scene's layout has changed).</summary>
     public void MarkChanged() => NeedsBake = true;
 
-    protected override void OnEnabled() => Engine.Current.GetModule<NavigationModule>().Add(this);
+    protected override void OnEnabled() => EngineInstance.Current.GetModule<NavigationModule>().Add(this);
 
     protected override void OnFirstFrame()
     {
@@ -56,7 +56,7 @@ public sealed class NavMeshSurface : Behaviour
             Bake();
     }
 
-    protected override void OnDisabled() => Engine.Current.GetModule<NavigationModule>().Remove(this);
+    protected override void OnDisabled() => EngineInstance.Current.GetModule<NavigationModule>().Remove(this);
 
     private void Collect(NavBakeInput input)
     {

@@ -47,7 +47,7 @@ public sealed class PhysicsWorld : EngineModule
         _world.NarrowPhaseFilter = filter;
     }
 
-    public static PhysicsWorld Current => Engine.Current.GetModule<PhysicsWorld>();
+    public static PhysicsWorld Current => EngineInstance.Current.GetModule<PhysicsWorld>();
 
     public CollisionLayers Layers { get; } = new();
 

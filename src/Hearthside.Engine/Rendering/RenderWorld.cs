@@ -28,7 +28,7 @@ public sealed class RenderWorld : EngineModule
 
     public override int Order => 100;
 
-    public static RenderWorld Current => Engine.Current.GetModule<RenderWorld>();
+    public static RenderWorld Current => EngineInstance.Current.GetModule<RenderWorld>();
 
     /// <summary>The enabled camera drawn last (highest depth): the one the player looks through.</summary>
     public Camera? MainCamera

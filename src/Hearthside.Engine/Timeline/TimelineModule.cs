@@ -8,7 +8,7 @@ internal sealed class TimelineModule : EngineModule
     // Animators evaluate after the timelines, so they see the clips the timelines set this frame.
     public override int Order => -100;
 
-    internal static TimelineModule Current => Engine.Current.GetModule<TimelineModule>();
+    internal static TimelineModule Current => EngineInstance.Current.GetModule<TimelineModule>();
 
     public void Add(TimelinePlayer player) => _players = [.. _players, player];
 

@@ -8,7 +8,7 @@ internal sealed class TweenSystem : EngineModule
 {
     private readonly List<Tween> _running = [];
 
-    public static TweenSystem Current => Engine.Current.GetModule<TweenSystem>();
+    public static TweenSystem Current => EngineInstance.Current.GetModule<TweenSystem>();
 
     public override int Order => -100;
 

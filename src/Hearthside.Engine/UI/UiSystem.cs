@@ -27,7 +27,7 @@ public sealed class UiSystem : EngineModule
     private Canvas[] _sorted = new Canvas[8];
     private int _sortedCount;
 
-    public static UiSystem Current => Engine.Current.GetModule<UiSystem>();
+    public static UiSystem Current => EngineInstance.Current.GetModule<UiSystem>();
 
     /// <summary>After the devices are read and the 3D view is drawn; before the controls layer reads the pointers.</summary>
     public override int Order => 0;

@@ -4,6 +4,7 @@ using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Frame;
+using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Game.Characters;
 

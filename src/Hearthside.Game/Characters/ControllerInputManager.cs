@@ -4,6 +4,7 @@ using Hearthside.Engine;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Game.Frame;
+using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Game.Characters;
 

@@ -26,7 +26,7 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
     public ActivityManager? activityManager;
     public CallbackList OnControllerLoad = new();
 
-    static EnvironmentSceneLoadManager() => Hearthside.Engine.Engine.RegisterStaticReset(static () => initi = null);
+    static EnvironmentSceneLoadManager() => Hearthside.Engine.EngineInstance.RegisterStaticReset(static () => initi = null);
 
     protected override void OnFirstFrame() => Init();
 

@@ -36,7 +36,7 @@ public sealed class UiAll : Behaviour
     public void Quit()
     {
         onclick();
-        Hearthside.Engine.Engine.Current.RequestQuit();
+        Hearthside.Engine.EngineInstance.Current.RequestQuit();
     }
 
     public void RateUs()

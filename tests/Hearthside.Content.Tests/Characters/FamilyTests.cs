@@ -5,6 +5,8 @@ using Hearthside.Engine.Animation;
 using Hearthside.Engine.IK;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Content.Tests.Characters;
 
 public sealed class FamilyTests : IDisposable

@@ -8,6 +8,8 @@ using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Content.Tests.Player;
 
 /// <summary>The mother steered through the real house with the real controls, as a player would.</summary>

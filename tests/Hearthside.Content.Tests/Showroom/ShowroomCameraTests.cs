@@ -5,6 +5,8 @@ using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Timeline;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Content.Tests.Showroom;
 
 public sealed class ShowroomCameraTests : IDisposable

@@ -7,6 +7,8 @@ using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Content.Tests.Showroom;
 
 public sealed class ShowroomFamilyTests : IDisposable

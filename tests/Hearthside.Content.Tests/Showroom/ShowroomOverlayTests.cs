@@ -4,6 +4,8 @@ using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.UI;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Content.Tests.Showroom;
 
 public sealed class ShowroomOverlayTests : IDisposable

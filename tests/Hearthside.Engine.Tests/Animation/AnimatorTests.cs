@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.Mathematics;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearthside.Engine.Audio;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable

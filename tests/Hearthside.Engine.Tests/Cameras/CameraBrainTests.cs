@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearthside.Engine.Cameras;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Cameras;
 
 public sealed class CameraBrainTests : IDisposable

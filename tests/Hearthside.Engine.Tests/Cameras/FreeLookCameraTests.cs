@@ -3,6 +3,9 @@ using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Physics;
 
+using Hearthside.Engine.Testing;
+using Hearthside.Engine.TouchControls;
+
 namespace Hearthside.Engine.Tests.Cameras;
 
 public sealed class FreeLookCameraTests : IDisposable

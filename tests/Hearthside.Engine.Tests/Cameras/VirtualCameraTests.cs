@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Mathematics;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Cameras;
 
 public sealed class VirtualCameraTests : IDisposable

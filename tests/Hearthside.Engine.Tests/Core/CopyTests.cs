@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Core;
 
 public sealed class CopyTests : IDisposable

@@ -1,6 +1,8 @@
 using System.Collections;
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Core;
 
 public sealed class RoutineTests : IDisposable

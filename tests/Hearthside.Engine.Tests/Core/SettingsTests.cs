@@ -1,5 +1,7 @@
 using Hearthside.Engine;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Core;
 
 public sealed class SettingsTests : IDisposable

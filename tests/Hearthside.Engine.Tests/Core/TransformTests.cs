@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Core;
 
 public sealed class TransformTests : IDisposable

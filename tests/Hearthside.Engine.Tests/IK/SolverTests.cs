@@ -5,6 +5,8 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Tests.Animation;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.IK;
 
 public sealed class SolverTests : IDisposable

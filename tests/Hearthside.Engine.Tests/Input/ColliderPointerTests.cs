@@ -4,6 +4,8 @@ using Hearthside.Engine.Tests.Physics;
 using Hearthside.Engine.UI;
 using static Hearthside.Engine.Tests.UI.UiFixture;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Input;
 
 public sealed class ColliderPointerTests : IDisposable

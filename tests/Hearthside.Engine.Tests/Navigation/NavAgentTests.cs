@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Navigation;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Navigation;
 
 public sealed class NavAgentTests : IDisposable

@@ -3,6 +3,8 @@ using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Navigation;
 
 public sealed class NavMeshSurfaceTests : IDisposable

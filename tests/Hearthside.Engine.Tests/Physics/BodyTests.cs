@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearthside.Engine.Physics;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Physics;
 
 using Physics = Hearthside.Engine.Physics.Physics;

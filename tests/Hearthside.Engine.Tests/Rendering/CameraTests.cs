@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Rendering;
 
 public sealed class CameraTests : IDisposable

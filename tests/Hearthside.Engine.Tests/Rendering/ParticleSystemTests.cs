@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Rendering;
 
 public sealed class ParticleSystemTests : IDisposable

@@ -1,6 +1,8 @@
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Rendering;
 
 public sealed class TextureTests : IDisposable

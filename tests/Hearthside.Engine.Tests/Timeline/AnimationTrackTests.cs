@@ -4,6 +4,8 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Tests.Animation;
 using Hearthside.Engine.Timeline;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Timeline;
 
 public sealed class AnimationTrackTests : IDisposable

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Timeline;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Timeline;
 
 public sealed class TimelinePlayerTests : IDisposable

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.Tweening;
 
 public sealed class TweenTests : IDisposable

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine.UI;
 using static Hearthside.Engine.Tests.UI.UiFixture;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.UI;
 
 public sealed class ControlTests : IDisposable

@@ -3,6 +3,8 @@ using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using static Hearthside.Engine.Tests.UI.UiFixture;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine.Tests.UI;
 
 public sealed class LayoutTests : IDisposable

@@ -4,6 +4,9 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.UI;
 using static Hearthside.Engine.Tests.UI.UiFixture;
 
+using Hearthside.Engine.Testing;
+using Hearthside.Engine.TouchControls;
+
 namespace Hearthside.Engine.Tests.UI;
 
 public sealed class PointerRoutingTests : IDisposable

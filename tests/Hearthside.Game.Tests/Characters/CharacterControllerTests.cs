@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Physics;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Game.Tests.Characters;
 
 public sealed class CharacterControllerTests : IDisposable

@@ -6,6 +6,8 @@ using Hearthside.Engine.Rendering;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Frame;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Game.Tests.Characters;
 
 public sealed class PlayerInputTests : IDisposable

@@ -3,6 +3,8 @@ using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Game.Tests.Flow;
 
 public sealed class InLevelUiTests : IDisposable

@@ -4,6 +4,8 @@ using Hearthside.Engine.UI;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Game.Tests.Flow;
 
 public sealed class MenuTests : IDisposable

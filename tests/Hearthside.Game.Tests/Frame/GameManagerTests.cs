@@ -3,6 +3,8 @@ using Hearthside.Engine.Animation;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Frame;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Game.Tests.Frame;
 
 public sealed class GameManagerTests : IDisposable

@@ -3,6 +3,8 @@ using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Game.Frame;
 
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Game.Tests.Frame;
 
 public sealed class OrvMethodsTests : IDisposable

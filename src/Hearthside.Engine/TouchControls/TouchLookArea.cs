@@ -1,6 +1,6 @@
 using Hearthside.Engine.UI;
 
-namespace Hearthside.Engine.Input;
+namespace Hearthside.Engine.TouchControls;
 
 /// <summary>
 /// Marks where on the screen a drag turns the view ("Mouse X", "Mouse Y"). Without any look area the whole free

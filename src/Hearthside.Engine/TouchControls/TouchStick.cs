@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine.UI;
 
-namespace Hearthside.Engine.Input;
+namespace Hearthside.Engine.TouchControls;
 
 /// <summary>
 /// An on-screen stick: pressing inside its box and dragging moves the knob up to <see cref="Radius"/> from the

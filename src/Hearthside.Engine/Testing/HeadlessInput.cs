@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hearthside.Engine.Input;
 
-namespace Hearthside.Engine.Input;
+namespace Hearthside.Engine.Testing;
 
 /// <summary>
 /// The devices of a headless host: what a test sets (pointer moves and presses, or the snapshot itself) reaches the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.UI;
+using Hearthside.Engine.TouchControls;
 
-namespace Hearthside.Engine;
+namespace Hearthside.Engine.Testing;
 
 /// <summary>
 /// Runs the engine without a window at a fixed frame time, for tests and tools. Each host makes a fresh engine
@@ -18,15 +19,15 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         _ownsDataDirectory = dataDirectory is null;
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "hearthside-test-" + Guid.NewGuid().ToString("N"));
-        Engine.RunStaticResets();
-        Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = logToConsole, CaptureLog = true });
+        EngineInstance.RunStaticResets();
+        Engine = new EngineInstance(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = logToConsole, CaptureLog = true });
         _input = new HeadlessInput();
         Engine.AddModule(_input);
         Engine.GetModule<UiSystem>();
         Engine.GetModule<ControlsSystem>();
     }
 
-    public Engine Engine { get; }
+    public EngineInstance Engine { get; }
 
     public float FrameTime { get; }
 

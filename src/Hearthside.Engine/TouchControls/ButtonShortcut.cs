@@ -1,6 +1,6 @@
 using Hearthside.Engine.UI;
 
-namespace Hearthside.Engine.Input;
+namespace Hearthside.Engine.TouchControls;
 
 /// <summary>
 /// Clicks the button on its object when the named control is pressed on a keyboard or gamepad (E or Enter for the

@@ -1,4 +1,6 @@
-namespace Hearthside.Engine.Input;
+using Hearthside.Engine.Input;
+
+namespace Hearthside.Engine.TouchControls;
 
 /// <summary>
 /// The touch-controls layer of the current engine: named axes and buttons fed by every device at once (keyboard

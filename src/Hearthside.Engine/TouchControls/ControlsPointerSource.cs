@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Input;
 
-namespace Hearthside.Engine.Input;
+namespace Hearthside.Engine.TouchControls;
 
 /// <summary>
 /// Feeds pointer picking on colliders from the controls layer's main pointer, seen through the rendering camera.

@@ -1,3 +1,5 @@
+using Hearthside.Engine.Testing;
+
 namespace Hearthside.Engine;
 
 /// <summary>
@@ -5,10 +7,10 @@ namespace Hearthside.Engine;
 /// (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Settings"/>, <see cref="Log"/>...) address
 /// <see cref="Current"/>. A host (the window, or <see cref="HeadlessHost"/>) calls <see cref="RunFrame"/>.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class EngineInstance : IDisposable
 {
     private static readonly List<Action> _staticResets = [];
-    private static Engine? _current;
+    private static EngineInstance? _current;
 
     private EngineModule?[] _moduleSlots = new EngineModule?[16];
     private EngineModule[] _modules = [];
@@ -17,7 +19,7 @@ public sealed class Engine : IDisposable
     private bool _guiPassDone;
     private bool _disposed;
 
-    public Engine(EngineOptions? options = null)
+    public EngineInstance(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         DataDirectory = Path.GetFullPath(options.DataDirectory ?? AppPaths.DefaultDataDirectory());
@@ -33,9 +35,9 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine that the static entry points address.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running: start a window host or a HeadlessHost first");
+    public static EngineInstance Current => _current ?? throw new InvalidOperationException("No engine is running: start a window host or a HeadlessHost first");
 
-    internal static Engine? CurrentOrNull => _current;
+    internal static EngineInstance? CurrentOrNull => _current;
 
     public string DataDirectory { get; }
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.UI;
+using Hearthside.Engine.Input;
 
-namespace Hearthside.Engine.Input;
+namespace Hearthside.Engine.TouchControls;
 
 /// <summary>
 /// Turns the device snapshot into the named controls once a frame (after the UI has found what each pointer is
@@ -42,10 +43,10 @@ internal sealed class ControlsSystem : EngineModule
     private readonly HashSet<string> _warned = [];
     private readonly ControlsPointerSource _pointerSource = new();
 
-    public static ControlsSystem Current => Engine.Current.GetModule<ControlsSystem>();
+    public static ControlsSystem Current => EngineInstance.Current.GetModule<ControlsSystem>();
 
     /// <summary>The frame running now, or between frames the one that ran last, so edges read the same inside and after it.</summary>
-    internal static int CurrentFrame => Engine.Current.TimeState.InFrame ? Time.FrameCount : Time.FrameCount - 1;
+    internal static int CurrentFrame => EngineInstance.Current.TimeState.InFrame ? Time.FrameCount : Time.FrameCount - 1;
 
     /// <summary>After the devices and the UI's pointer hit tests; in the pointer stage after the UI's events.</summary>
     public override int Order => 10;

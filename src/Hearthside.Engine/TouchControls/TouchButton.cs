@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine.UI;
 
-namespace Hearthside.Engine.Input;
+namespace Hearthside.Engine.TouchControls;
 
 /// <summary>An on-screen button that holds the named control ("Jump", "Run"…) while a finger or the mouse presses it.</summary>
 public sealed class TouchButton : Selectable
