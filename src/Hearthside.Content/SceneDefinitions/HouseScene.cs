@@ -8,6 +8,7 @@ using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Interaction;
 using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.SceneDefinitions;
@@ -35,9 +36,9 @@ public sealed class HouseScene : SceneDefinition
         var walkable = builder.Object<NavMeshSurface>("NavMesh");
         walkable.IncludeLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
-        GuideLine.Build(builder);
+        PathManager guide = GuideLine.Build(builder);
         EditorCamera(builder);
-        Activities(builder, spots, out var manager);
+        Activities(builder, spots, guide, out var manager);
         Loader(builder, manager);
     }
 
@@ -62,7 +63,7 @@ public sealed class HouseScene : SceneDefinition
     }
 
     /// <summary>One activity per level; finishing one opens the next.</summary>
-    private static void Activities(SceneBuilder builder, Transform spots, out ActivityManager manager)
+    private static void Activities(SceneBuilder builder, Transform spots, PathManager guide, out ActivityManager manager)
     {
         manager = builder.Object<ActivityManager>("ActivityManager");
         manager.InitFromGameManager = false;
@@ -75,6 +76,8 @@ public sealed class HouseScene : SceneDefinition
             activity.PlayerInitPosition = spots.Find(_starts[level.Number]);
             activity.CarInitPosition = carSpot;
             activity.OnComplete.AddPersistent(manager.NexActivityUnlock);
+            if (level.Number == 0)
+                BreakfastTimeOpening.Wire(builder, spots, activity, guide);
             entries[level.Number] = new ActivityData { LevelIndex = level.Number, m_Activity = activity };
         }
         manager.Activity = entries;
