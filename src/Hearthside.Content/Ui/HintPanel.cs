@@ -15,12 +15,12 @@ public static class HintPanel
 
     public static Info Build(Transform hud)
     {
-        var card = UiKit.Box(hud, PanelName, UiKit.Top, _hidden, new Vector2(1100f, 170f), Palette.Card, 60f);
+        var card = UiKit.Box(hud, PanelName, UiKit.Top, _hidden, new Vector2(1000f, 170f), Palette.Card, 60f);
         card.OutlineThickness = 8f;
         card.OutlineColor = Palette.Sun;
         card.PointerTarget = false;
         UiKit.Box(card.Transform, "Bulb", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(96f, 96f), Palette.Sun, 48f).PointerTarget = false;
-        var text = UiKit.Text(card.Transform, "Info Text", "", 50f, Palette.Cocoa, UiKit.Centre, new Vector2(60f, 0f), new Vector2(900f, 150f));
+        var text = UiKit.Text(card.Transform, "Info Text", "", 50f, Palette.Cocoa, UiKit.Centre, new Vector2(60f, 0f), new Vector2(820f, 150f));
         Slide(card.SceneObject, Info.UpTween, _hidden, _shown, Ease.OutBack);
         Slide(card.SceneObject, Info.DownTween, _shown, _hidden, Ease.InQuad);
         card.SceneObject.SetActive(false);
