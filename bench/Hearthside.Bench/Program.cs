@@ -30,6 +30,7 @@ internal static class Program
             });
             SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             SteadyFrameAllocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
+            SteadyFrameAllocations.Run("level 0's guide line following the walking mother", GuideLineFollowing.Start);
             SteadyFrameAllocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
             return;
         }
