@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Cameras;
 using Hearthside.Game.Flow;
@@ -12,7 +11,6 @@ namespace Hearthside.Game.Characters;
 /// <see cref="FocusTimer"/> seconds and blends back, taking control away and giving it back as configured. With
 /// <see cref="EndManually"/> the view holds until <see cref="FocusEnd"/>.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the component's content names.")]
 public sealed class CameraFocus : Behaviour
 {
     private const float EndBlendSettle = 0.1f;

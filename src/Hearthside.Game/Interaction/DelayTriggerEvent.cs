@@ -11,11 +11,11 @@ namespace Hearthside.Game.Interaction;
 /// Raises <see cref="Events"/> some seconds after <see cref="TriggerEvent"/>, counting down on <see cref="TimerText"/>
 /// when there is one. Every call runs its own countdown.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
 public sealed class DelayTriggerEvent : Behaviour
 {
     public CallbackList Events = new();
     public Transform? FocusPoint;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public bool foucsAuto;
     public Label? TimerText;
 

@@ -9,18 +9,19 @@ namespace Hearthside.Game.Interaction;
 /// The hint panel: a text is set at once, the panel slides up ("up" tweens) 2 s later and slides down ("down"
 /// tweens) 3 s after that. The panel stays active; the "down" animation takes it out of view.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the component's content names.")]
 public sealed class Info : Behaviour
 {
     public const string UpTween = "up";
     public const string DownTween = "down";
 
     /// <summary>The most recently created hint panel.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public static Info? instance;
 
     public TweenAnimation? PanelAnimation;
     public Label? InfoText;
     public SceneObject? InfoPanel;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public string str = "";
 
     protected override void OnCreated() => instance = this;
@@ -34,6 +35,7 @@ public sealed class Info : Behaviour
         Invoke(nameof(turnOn), 2f);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void turnOn()
     {
         InfoPanel?.SetActive(true);
@@ -41,6 +43,7 @@ public sealed class Info : Behaviour
         Invoke(nameof(turnOff), 3f);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void turnOff() => Tweens.Restart(DownTween);
 
     public void InfoTextOn()

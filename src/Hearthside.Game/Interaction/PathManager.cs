@@ -15,7 +15,6 @@ namespace Hearthside.Game.Interaction;
 /// through the material's "_Alpha". With <see cref="hasFollowTrail"/>, a follow object runs along the route while the
 /// line is redrawn from the player every frame.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
 public sealed class PathManager : Behaviour
 {
     public const string LineName = "PathLine";
@@ -24,23 +23,40 @@ public sealed class PathManager : Behaviour
 
     private static PathManager? _instance;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public Transform? m_PlayerNode;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public Transform? m_TargetNode;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public float pathOffset;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public float pathWidth;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public float pathTime = 2f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public float pathAlpha = 0.5f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public float followSpeed = 5f;
     public Gradient GradientColor = Gradient.Solid(Color.White);
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public Material? pathMaterial;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public LineTextureMode textreMode;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public bool hasFollowTrail;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public SceneObject? followObject;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public List<Vector3> corners = [];
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public NavPath path = new();
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public LineRenderer? pathLine;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public bool canFindPath = true;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public ParticleSystem? pathTrail;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public PathTarget[] pathtargets = [];
 
     private readonly List<PathTarget> _found = [];

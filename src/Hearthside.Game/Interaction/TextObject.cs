@@ -3,11 +3,14 @@ using System.Diagnostics.CodeAnalysis;
 namespace Hearthside.Game.Interaction;
 
 /// <summary>One checklist item.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the checklist's stored names.")]
 public sealed class TextObject
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public string s = "empty content item";
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public State state = State.UnChecked;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public bool show = true;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public bool deleteQuestion;
 }

@@ -3,10 +3,11 @@ using System.Diagnostics.CodeAnalysis;
 namespace Hearthside.Game.Interaction;
 
 /// <summary>A titled checklist kept with the game's data and edited by hand; the game itself never reads it.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the checklist's stored names.")]
 public sealed class ToDoList
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public string title = "VarOra Ads To Do List";
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public List<TextObject> textList = [];
 
     /// <summary>Run once the list has been read: a list is never left without an item.</summary>

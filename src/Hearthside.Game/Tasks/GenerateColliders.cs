@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
@@ -6,7 +5,6 @@ using Hearthside.Engine.Rendering;
 namespace Hearthside.Game.Tasks;
 
 /// <summary>One-shot tools for a piece of scenery: give every visible mesh a collider, or take all colliders away.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "The operation keeps the game's content name.")]
 public sealed class GenerateColliders : Behaviour
 {
     public void GanerateColliders()

@@ -11,13 +11,15 @@ namespace Hearthside.Game.Tasks;
 /// material, so the copy has one renderer (in <see cref="mesh"/>) and one baked mesh (in <see cref="meshfilter"/>)
 /// per material, each renderer with a copy of its material. The character itself is left as it is.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
 public sealed class SkinMeshToMesh : Behaviour
 {
     public const string BakedName = "SkinMeshToMesh";
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public Transform? skinmesh;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public MeshRenderer[] mesh = [];
+    [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public Mesh[] meshfilter = [];
 
     public void Convert()
