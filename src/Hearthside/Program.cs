@@ -2,7 +2,6 @@ using Hearthside.Content;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
-using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Flow;
 
@@ -34,7 +33,6 @@ internal static class Program
         };
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
-        WebLinks.Launcher = WebLinks.OpenInSystemBrowser;
         string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? GameScenes.Splash;
         if (scene is null || Scenes.GetBuildIndex(scene) < 0)
         {

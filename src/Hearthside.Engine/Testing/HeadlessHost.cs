@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
         EngineInstance.RunStaticResets();
         Engine = new EngineInstance(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = logToConsole, CaptureLog = true });
         _input = new HeadlessInput();
-        Engine.AddModule(_input);
+        Engine.Platform.PlugInput(_input);
         Engine.GetModule<UiSystem>();
         Engine.GetModule<ControlsSystem>();
     }

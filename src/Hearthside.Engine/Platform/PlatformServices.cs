@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+
+namespace Hearthside.Engine.Platform;
+
+/// <summary>
+/// Everything a backend plugs into one engine, in one list. The window host fills in the desktop's pieces; the
+/// headless host leaves the stand-ins. Each engine has its own, so a test swaps a service through its host
+/// (<c>host.Engine.Platform</c>) and nothing leaks into the next test.
+/// <list type="bullet">
+/// <item><see cref="Drawing"/>: the module that draws the frame (the window also hands the 2D painter to the render world).</item>
+/// <item><see cref="InputSource"/>: the module that fills the input devices' snapshot at the start of each frame.</item>
+/// <item><see cref="Sound"/>: the module that plays the audio mixer's voices on a device; none when silent.</item>
+/// <item><see cref="LinkOpener"/>: opens web addresses in the user's browser; none headless, where addresses are only logged.</item>
+/// <item><see cref="DeviceIdentifier"/>: a random identifier made on the first run and kept in the data directory.</item>
+/// <item><see cref="ScreenDpi"/>: the display's dots per inch.</item>
+/// <item><see cref="PackageIdentifier"/>: the running app's package identifier.</item>
+/// </list>
+/// Services report back through <see cref="Post"/>: what they post runs on the main thread at the start of the next frame.
+/// </summary>
+public sealed class PlatformServices : EngineModule
+{
+    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private IDeviceIdentifier? _deviceIdentifier;
+
+    public override int Order => -2000;
+
+    public EngineModule? Drawing { get; private set; }
+
+    public EngineModule? InputSource { get; private set; }
+
+    public EngineModule? Sound { get; private set; }
+
+    public ILinkOpener? LinkOpener { get; set; }
+
+    public IDeviceIdentifier DeviceIdentifier
+    {
+        get => _deviceIdentifier ??= new StoredDeviceIdentifier(Engine.DataDirectory);
+        set => _deviceIdentifier = value;
+    }
+
+    /// <summary>96 (the desktop's nominal density) until the window reports its own.</summary>
+    public float ScreenDpi { get; set; } = 96f;
+
+    public string PackageIdentifier { get; set; } = "";
+
+    public void PlugDrawing(EngineModule module) => Drawing = Plug(module);
+
+    public void PlugInput(EngineModule module) => InputSource = Plug(module);
+
+    public void PlugSound(EngineModule module) => Sound = Plug(module);
+
+    private EngineModule Plug(EngineModule module)
+    {
+        Engine.AddModule(module);
+        return module;
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame; safe from any thread.</summary>
+    public void Post(Action action) => _mainThreadQueue.Enqueue(action);
+
+    protected internal override void Input()
+    {
+        // Only what was queued before this frame: a posted action that posts again runs next frame.
+        for (int pending = _mainThreadQueue.Count; pending > 0 && _mainThreadQueue.TryDequeue(out Action? action); pending--)
+            action();
+    }
+}
