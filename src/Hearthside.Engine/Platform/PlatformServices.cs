@@ -11,9 +11,12 @@ namespace Hearthside.Engine.Platform;
 /// <item><see cref="InputSource"/>: the module that fills the input devices' snapshot at the start of each frame.</item>
 /// <item><see cref="Sound"/>: the module that plays the audio mixer's voices on a device; none when silent.</item>
 /// <item><see cref="LinkOpener"/>: opens web addresses in the user's browser; none headless, where addresses are only logged.</item>
+/// <item><see cref="AdMediation"/>: interstitial and rewarded ads; on the desktop our own house ads.</item>
+/// <item><see cref="AdNetwork"/>: banners and interstitials with named events; on the desktop our own house ads.</item>
 /// <item><see cref="DeviceIdentifier"/>: a random identifier made on the first run and kept in the data directory.</item>
 /// <item><see cref="ScreenDpi"/>: the display's dots per inch.</item>
 /// <item><see cref="PackageIdentifier"/>: the running app's package identifier.</item>
+/// <item><see cref="KeepScreenAwake"/>: the screen's sleep time-out.</item>
 /// </list>
 /// Services report back through <see cref="Post"/>: what they post runs on the main thread at the start of the next frame.
 /// </summary>
@@ -21,6 +24,8 @@ public sealed class PlatformServices : EngineModule
 {
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
     private IDeviceIdentifier? _deviceIdentifier;
+    private IAdMediation? _adMediation;
+    private IAdNetwork? _adNetwork;
 
     public override int Order => -2000;
 
@@ -32,6 +37,21 @@ public sealed class PlatformServices : EngineModule
 
     public ILinkOpener? LinkOpener { get; set; }
 
+    public IAdMediation AdMediation
+    {
+        get => _adMediation ??= new HouseAdMediation(HouseAdText);
+        set => _adMediation = value;
+    }
+
+    public IAdNetwork AdNetwork
+    {
+        get => _adNetwork ??= new HouseAdNetwork(this, HouseAdText);
+        set => _adNetwork = value;
+    }
+
+    /// <summary>What the house ads say; the game puts its own promotion here before the first ad shows.</summary>
+    public HouseAdText HouseAdText { get; set; } = new("Our games", "Made with care by the people behind this one");
+
     public IDeviceIdentifier DeviceIdentifier
     {
         get => _deviceIdentifier ??= new StoredDeviceIdentifier(Engine.DataDirectory);
@@ -42,6 +62,9 @@ public sealed class PlatformServices : EngineModule
     public float ScreenDpi { get; set; } = 96f;
 
     public string PackageIdentifier { get; set; } = "";
+
+    /// <summary>Asks the display not to sleep while the game runs; a phone's setting the desktop leaves to its own power plan.</summary>
+    public void KeepScreenAwake() => Log.Info("The screen's sleep time-out is left to the desktop's power settings");
 
     public void PlugDrawing(EngineModule module) => Drawing = Plug(module);
 

@@ -1,0 +1,45 @@
+namespace Hearthside.Engine.Platform;
+
+/// <summary>
+/// The desktop's ad mediation: its interstitial and rewarded ads are our own <see cref="HouseAdPanel"/>s. Whether
+/// each is ready comes from the settings keys <see cref="InterstitialKey"/> and <see cref="RewardedKey"/> (1: ready;
+/// absent: not), read when the service starts, and tests set <see cref="InterstitialReady"/> and
+/// <see cref="RewardedReady"/> directly. A shown ad is used up until it is marked ready again, as a real one is.
+/// </summary>
+public sealed class HouseAdMediation(HouseAdText text) : IAdMediation
+{
+    public const string InterstitialKey = "HouseAdsInterstitial";
+    public const string RewardedKey = "HouseAdsRewarded";
+    public const string InterstitialName = "House Interstitial";
+    public const string RewardedName = "House Rewarded Ad";
+
+    public bool InterstitialReady { get; set; } = Settings.GetInt(InterstitialKey) == 1;
+
+    public bool RewardedReady { get; set; } = Settings.GetInt(RewardedKey) == 1;
+
+    public bool IsInterstitialReady() => InterstitialReady;
+
+    public bool IsRewardedReady() => RewardedReady;
+
+    public void ShowInterstitial()
+    {
+        if (!InterstitialReady)
+        {
+            Log.Warning("No interstitial is ready to show");
+            return;
+        }
+        InterstitialReady = false;
+        HouseAdPanel.Interstitial(InterstitialName, text, null);
+    }
+
+    public void ShowRewarded()
+    {
+        if (!RewardedReady)
+        {
+            Log.Warning("No rewarded ad is ready to show");
+            return;
+        }
+        RewardedReady = false;
+        HouseAdPanel.Interstitial(RewardedName, text, null);
+    }
+}
