@@ -1,6 +1,7 @@
 using Hearthside.Engine;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 
@@ -179,6 +180,7 @@ public sealed class MenuTests : IDisposable
     {
         var opened = new OpenedLinks();
         _host.Engine.Platform.LinkOpener = opened;
+        _host.Engine.Platform.PackageIdentifier = AddIds.Package;
         var menu = new SceneObject("Menu").AddComponent<UiAll>();
         menu.MoreGames();
         menu.PrivacyPolicy();
@@ -186,7 +188,7 @@ public sealed class MenuTests : IDisposable
         menu.PrivacyPolicy();
         menu.RateUs();
 
-        Assert.Equal([StoreLinks.DeveloperPage, StoreLinks.PrivacyPolicy, StoreLinks.RatePage], opened.Urls);
+        Assert.Equal([StoreLinks.DeveloperPage, StoreLinks.PrivacyPolicy, AddsCalling.AmazonStorePage + AddIds.Package], opened.Urls);
         Assert.True(_host.HasLog(LogLevel.Warning, "it is not a web address"));
         Assert.False(WebLinks.Open("file:///etc/passwd"));
     }
