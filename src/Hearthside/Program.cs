@@ -3,6 +3,7 @@ using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
 using Hearthside.Engine.Rendering;
+using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
 
 namespace Hearthside;
@@ -31,6 +32,9 @@ internal static class Program
             e.Cancel = true;
             engine.RequestQuit();
         };
+        AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
+        if (options.NoAnalytics)
+            AnalyticsEndpoint.IsSwitchedOff = true;
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
         string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? GameScenes.Splash;

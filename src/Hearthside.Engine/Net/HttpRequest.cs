@@ -21,6 +21,7 @@ public sealed class HttpRequest : IDisposable
     {
         Url = url;
         HttpService service = EngineInstance.Current.GetModule<HttpService>();
+        service.RequestsStarted++;
         _cancel = CancellationTokenSource.CreateLinkedTokenSource(service.ShutdownToken);
         _cancel.CancelAfter(timeout);
         // Task.Run: even the first steps (name resolution, connecting) happen away from the main thread.

@@ -15,6 +15,9 @@ public sealed class HttpService : EngineModule
 
     internal CancellationToken ShutdownToken => _shutdown.Token;
 
+    /// <summary>How many requests this engine has started.</summary>
+    public int RequestsStarted { get; internal set; }
+
     protected internal override void Shutdown()
     {
         _shutdown.Cancel();
