@@ -71,6 +71,10 @@ public sealed class HouseAdPanel : Behaviour
 
     private static void Card(Transform card, HouseAdText text, float titleSize, float lineSize)
     {
+        // A rim keeps the card apart from a light screen behind it.
+        Image face = card.SceneObject.GetComponent<Image>()!;
+        face.OutlineThickness = 6f;
+        face.OutlineColor = _accent;
         Text(card, "Tag", "Advertisement", lineSize * 0.6f, _accent, new Vector2(0.5f, 0.86f));
         Text(card, "Title", text.Title, titleSize, _ink, new Vector2(0.5f, 0.6f));
         Text(card, "Message", text.Message, lineSize, _ink, new Vector2(0.5f, 0.3f));

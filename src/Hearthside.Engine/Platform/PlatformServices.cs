@@ -66,13 +66,14 @@ public sealed class PlatformServices : EngineModule
     /// <summary>Asks the display not to sleep while the game runs; a phone's setting the desktop leaves to its own power plan.</summary>
     public void KeepScreenAwake() => Log.Info("The screen's sleep time-out is left to the desktop's power settings");
 
-    public void PlugDrawing(EngineModule module) => Drawing = Plug(module);
+    public void PlugDrawing<T>(T module) where T : EngineModule => Drawing = Plug(module);
 
-    public void PlugInput(EngineModule module) => InputSource = Plug(module);
+    public void PlugInput<T>(T module) where T : EngineModule => InputSource = Plug(module);
 
-    public void PlugSound(EngineModule module) => Sound = Plug(module);
+    public void PlugSound<T>(T module) where T : EngineModule => Sound = Plug(module);
 
-    private EngineModule Plug(EngineModule module)
+    // Generic, so the module takes the slot of its own type.
+    private T Plug<T>(T module) where T : EngineModule
     {
         Engine.AddModule(module);
         return module;

@@ -9,6 +9,8 @@ public sealed class PlatformServicesTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    private sealed class DrawingModule : EngineModule;
+
     [Fact]
     public void Each_engine_has_its_own_services_and_a_swap_stays_in_its_host()
     {
@@ -17,7 +19,9 @@ public sealed class PlatformServicesTests : IDisposable
         Assert.True(WebLinks.Open("https://example.org/a b"));
         Assert.False(WebLinks.Open("javascript:alert(1)"));
         Assert.Equal(["https://example.org/a%20b"], opened.Urls);
-        Assert.NotNull(_host.Engine.Platform.InputSource);
+        Assert.Same(_host.Engine.FindModule<HeadlessInput>(), _host.Engine.Platform.InputSource);
+        _host.Engine.Platform.PlugDrawing(new DrawingModule());
+        Assert.Same(_host.Engine.FindModule<DrawingModule>(), _host.Engine.Platform.Drawing);
 
         using var other = new HeadlessHost();
         Assert.Null(other.Engine.Platform.LinkOpener);
