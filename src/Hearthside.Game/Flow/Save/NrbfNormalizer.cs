@@ -1,4 +1,6 @@
 using System.Text;
+using static Hearthside.Game.Flow.Save.NrbfRecordType;
+using static Hearthside.Game.Flow.Save.NrbfTypeCode;
 
 namespace Hearthside.Game.Flow.Save;
 
@@ -14,36 +16,6 @@ internal sealed class NrbfNormalizer
 
     /// <summary>Far above any array of a saved game; it keeps a forged length from costing gigabytes later.</summary>
     private const int MaxArrayLength = 1 << 16;
-
-    private const byte SerializedStreamHeader = 0;
-    private const byte ClassWithId = 1;
-    private const byte SystemClassWithMembers = 2;
-    private const byte ClassWithMembers = 3;
-    private const byte SystemClassWithMembersAndTypes = 4;
-    private const byte ClassWithMembersAndTypes = 5;
-    private const byte BinaryObjectString = 6;
-    private const byte BinaryArray = 7;
-    private const byte MemberPrimitiveTyped = 8;
-    private const byte MemberReference = 9;
-    private const byte ObjectNull = 10;
-    private const byte MessageEnd = 11;
-    private const byte BinaryLibrary = 12;
-    private const byte ObjectNullMultiple256 = 13;
-    private const byte ObjectNullMultiple = 14;
-    private const byte ArraySinglePrimitive = 15;
-    private const byte ArraySingleObject = 16;
-    private const byte ArraySingleString = 17;
-
-    private const byte BinaryTypePrimitive = 0;
-    private const byte BinaryTypeObject = 2;
-    private const byte BinaryTypeSystemClass = 3;
-    private const byte BinaryTypeClass = 4;
-    private const byte BinaryTypePrimitiveArray = 7;
-
-    private const byte PrimitiveDecimal = 5;
-    private const byte PrimitiveChar = 3;
-    private const byte PrimitiveNull = 17;
-    private const byte PrimitiveString = 18;
 
     private readonly BinaryReader _in;
     private readonly BinaryWriter _out;

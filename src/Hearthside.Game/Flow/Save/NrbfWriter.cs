@@ -1,4 +1,6 @@
 using System.Text;
+using static Hearthside.Game.Flow.Save.NrbfRecordType;
+using static Hearthside.Game.Flow.Save.NrbfTypeCode;
 
 namespace Hearthside.Game.Flow.Save;
 
@@ -9,23 +11,6 @@ namespace Hearthside.Game.Flow.Save;
 /// </summary>
 internal sealed class NrbfWriter : IDisposable
 {
-    private const byte SerializedStreamHeader = 0;
-    private const byte ClassWithId = 1;
-    private const byte ClassWithMembersAndTypes = 5;
-    private const byte BinaryObjectString = 6;
-    private const byte BinaryArray = 7;
-    private const byte MemberReference = 9;
-    private const byte ObjectNull = 10;
-    private const byte MessageEnd = 11;
-    private const byte BinaryLibrary = 12;
-    private const byte ObjectNullMultiple256 = 13;
-    private const byte ObjectNullMultiple = 14;
-
-    private const byte BinaryTypePrimitive = 0;
-    private const byte BinaryTypeString = 1;
-    private const byte BinaryTypeClass = 4;
-    private const byte PrimitiveBoolean = 1;
-    private const byte PrimitiveInt32 = 8;
     private const byte ArraySingle = 0;
 
     private readonly BinaryWriter _out;
