@@ -45,4 +45,33 @@ public sealed class AnalyticsHitsTests : IDisposable
         Assert.Equal(expected, _collector.Targets.Order());
         Assert.DoesNotContain(_host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
+
+    [Fact]
+    public void The_privacy_panel_switches_hits_off_and_on_and_keeps_the_choice()
+    {
+        Settings.SetString(AnalyticsEndpoint.AddressKey, _collector.BaseAddress);
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+        Scenes.Load(GameScenes.MainMenu);
+        _host.Step(2);
+        Assert.True(_collector.WaitForRequests(1, TimeSpan.FromSeconds(10)));
+
+        Assert.True(_host.ClickButton("Privacy"));
+        var caption = Scenes.FindObject("Usage Statistics")!.Transform.Find("Caption")!.SceneObject.GetComponent<Hearthside.Engine.UI.Label>()!;
+        Assert.Equal("Usage statistics: on", caption.Text);
+        Assert.True(_host.ClickButton("Usage Statistics"));
+        Assert.Equal("Usage statistics: off", caption.Text);
+        Assert.Equal(1, Settings.GetInt(AnalyticsEndpoint.OffKey));
+        var http = _host.Engine.GetModule<Hearthside.Engine.Net.HttpService>();
+        int started = http.RequestsStarted;
+        GoogleAnalytics.TryLogScreen("unseen");
+        Assert.Equal(started, http.RequestsStarted);
+
+        Assert.True(_host.ClickButton("Usage Statistics"));
+        Assert.True(_host.ClickButton("Close Privacy"));
+        Assert.Null(Scenes.FindObject("Privacy Panel"));
+        GoogleAnalytics.TryLogScreen("seen");
+        Assert.True(_collector.WaitForRequests(2, TimeSpan.FromSeconds(10)));
+        Assert.EndsWith("&cd=seen&qt=2500&z=185", _collector.Targets[^1]);
+    }
 }
