@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Hearthside.Content;
+using Hearthside.Engine;
+using Hearthside.Engine.Net;
+using Hearthside.Engine.Testing;
+using Hearthside.Game.Analytics;
+
+namespace Hearthside.Bench;
+
+/// <summary>
+/// A short real play (splash, main menu, level selection, level 0 started and skipped) timed frame by frame
+/// ("--analytics-frames"), once with no endpoint, once against a loopback collector that never answers, and once
+/// against a loopback port that refuses: the frames that start a hit must cost what they cost without one.
+/// </summary>
+internal static class AnalyticsNetworkReport
+{
+    public static void Run()
+    {
+        Play("no endpoint (hits go nowhere)", null);
+        using (var hanging = new LoopbackHttpServer())
+        {
+            hanging.Hold();
+            Play("a collector that never answers", hanging.BaseAddress);
+        }
+        Play("a refused connection", $"http://127.0.0.1:{ClosedPort()}");
+    }
+
+    private static void Play(string label, string? endpoint)
+    {
+        using var host = new HeadlessHost();
+        AnalyticsEndpoint.CommandLineAddress = endpoint;
+        HttpService http = host.Engine.GetModule<HttpService>();
+        var all = new List<double>();
+        var withHit = new List<double>();
+        // Timed from one frame's start to the next, so the frames that clicks step are counted too.
+        long frameStart = 0;
+        int requestsAtStart = 0;
+        host.BeforeFrame += () =>
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (frameStart != 0)
+            {
+                double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+                all.Add(ms);
+                if (http.RequestsStarted > requestsAtStart)
+                    withHit.Add(ms);
+            }
+            frameStart = now;
+            requestsAtStart = http.RequestsStarted;
+        };
+        GameScenes.RegisterAll();
+        Scenes.Load(GameScenes.Splash);
+        host.RunUntil(() => Scenes.ActiveScene.Name == GameScenes.MainMenu, 11f);
+        host.ClickButton("Play");
+        host.RunUntil(() => Scenes.ActiveScene.Name == "LevelSelection", 3f);
+        host.ClickButton("Level 0");
+        host.RunUntil(() => Scenes.FindObject("Breakfast Time") is not null, 12f);
+        host.RunUntil(() => Scenes.FindObject("Skip") is not null && host.ClickButton("Skip"), 4f);
+        host.Step(120);
+
+        all.Sort();
+        withHit.Sort();
+        int errors = host.LogLines.Count(l => l.Level == LogLevel.Error);
+        Console.WriteLine($"{label}: {all.Count} frames, median {all[all.Count / 2]:0.00} ms, 99th {all[all.Count * 99 / 100]:0.00} ms, max {all[^1]:0.00} ms");
+        Console.WriteLine(withHit.Count == 0
+            ? "  no frame started a hit"
+            : $"  {withHit.Count} frames started hits ({http.RequestsStarted} hits): median {withHit[withHit.Count / 2]:0.00} ms, max {withHit[^1]:0.00} ms, over 20 ms: {withHit.Count(ms => ms > 20)}");
+        Console.WriteLine($"  error lines: {errors}");
+    }
+
+    private static int ClosedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+}
