@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Platform;
 using Hearthside.Game.Analytics;
@@ -9,7 +8,6 @@ namespace Hearthside.Game.Ads;
 /// The calls through which the game asks for ads and store pages. Each reads the ad keys afresh at the moment of
 /// the call, returns at once and reports nothing back; a miss is reported once as a screen hit.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class AddsCalling : Behaviour
 {
     public const string InHouseBanner = "Ban(Clone)";

@@ -8,55 +8,59 @@ namespace Hearthside.Game.Ads;
 /// Starts the ad network and answers its events: an interstitial is shown as soon as one has loaded, and in the
 /// Amazon store build a banner that fails to load is replaced by the in-house banner strip.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class AdmobNative : Behaviour
 {
     // The network's unit identifiers are empty in this game, so none are kept here.
-    private IAdNetwork? ad;
+    private IAdNetwork? _ad;
 
     protected override void OnFirstFrame() => initAdmob();
 
     protected override void OnDestroyed()
     {
-        if (ad is null)
+        if (_ad is null)
             return;
-        ad.BannerEvent -= onBannerEvent;
-        ad.InterstitialEvent -= onInterstitialEvent;
-        ad.RewardedVideoEvent -= onRewardedVideoEvent;
-        ad.NativeBannerEvent -= onNativeBannerEvent;
+        _ad.BannerEvent -= onBannerEvent;
+        _ad.InterstitialEvent -= onInterstitialEvent;
+        _ad.RewardedVideoEvent -= onRewardedVideoEvent;
+        _ad.NativeBannerEvent -= onNativeBannerEvent;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public void initAdmob()
     {
         var properties = new AdProperties();
-        ad = EngineInstance.Current.Platform.AdNetwork;
-        ad.BannerEvent += onBannerEvent;
-        ad.InterstitialEvent += onInterstitialEvent;
-        ad.RewardedVideoEvent += onRewardedVideoEvent;
-        ad.NativeBannerEvent += onNativeBannerEvent;
-        ad.Initialize(properties);
+        _ad = EngineInstance.Current.Platform.AdNetwork;
+        _ad.BannerEvent += onBannerEvent;
+        _ad.InterstitialEvent += onInterstitialEvent;
+        _ad.RewardedVideoEvent += onRewardedVideoEvent;
+        _ad.NativeBannerEvent += onNativeBannerEvent;
+        _ad.Initialize(properties);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public void onInterstitialEvent(string eventName, string msg)
     {
         Log.Info("handler onAdmobEvent---" + eventName + "   " + msg);
         if (eventName == IAdNetwork.AdLoaded)
-            ad?.ShowInterstitial();
+            _ad?.ShowInterstitial();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public void onBannerEvent(string eventName, string msg)
     {
         Log.Info("handler onAdmobBannerEvent---" + eventName + "   " + msg);
         if (eventName == IAdNetwork.AdFailedToLoad && Settings.GetInt(AdKeys.Banner) != 0 && Settings.GetInt(AdKeys.Adspur) == 0
             && Settings.GetInt(AdKeys.AmazonAds) == 1)
         {
-            ad?.RemoveBanner(AddsCalling.PanelBanner);
+            _ad?.RemoveBanner(AddsCalling.PanelBanner);
             if (Scenes.FindObject(AddsCalling.InHouseBanner) is { } banner && banner.Transform.ChildCount > 0)
                 banner.Transform.GetChild(0).SceneObject.SetActive(true);
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public void onRewardedVideoEvent(string eventName, string msg) => Log.Info("handler onRewardedVideoEvent---" + eventName + "  rewarded: " + msg);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public void onNativeBannerEvent(string eventName, string msg) => Log.Info("handler onAdmobNativeBannerEvent---" + eventName + "   " + msg);
 }

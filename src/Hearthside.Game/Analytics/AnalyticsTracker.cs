@@ -11,20 +11,24 @@ namespace Hearthside.Game.Analytics;
 /// What the analytics components share: the identity fields, the single live instance of each class (later copies
 /// destroy themselves at once), and fire-and-forget screen and event hits.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public abstract class AnalyticsTracker<TSelf> : Behaviour where TSelf : AnalyticsTracker<TSelf>
 {
     public const string SwitchedOffProperty = "00-00000000-0";
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public static TSelf? instance;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public string propertyID = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public string bundleID = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public string appName = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public string appVersion = "";
 
-    private string screenRes = "";
-    private string clientID = "";
+    private string _screenRes = "";
+    private string _clientID = "";
 
     protected override void OnCreated()
     {
@@ -40,8 +44,8 @@ public abstract class AnalyticsTracker<TSelf> : Behaviour where TSelf : Analytic
     protected override void OnFirstFrame()
     {
         TakeIdentity();
-        screenRes = Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.Height.ToString(CultureInfo.InvariantCulture);
-        clientID = EngineInstance.Current.Platform.DeviceIdentifier.Id;
+        _screenRes = Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.Height.ToString(CultureInfo.InvariantCulture);
+        _clientID = EngineInstance.Current.Platform.DeviceIdentifier.Id;
     }
 
     /// <summary>Where the identity fields come from; the scene's values unless a class says otherwise.</summary>
@@ -50,10 +54,10 @@ public abstract class AnalyticsTracker<TSelf> : Behaviour where TSelf : Analytic
     }
 
     public void LogScreen(string title) =>
-        Send(MeasurementProtocol.ScreenHit(screenRes, appName, propertyID, bundleID, clientID, appVersion, title));
+        Send(MeasurementProtocol.ScreenHit(_screenRes, appName, propertyID, bundleID, _clientID, appVersion, title));
 
     public void LogEvent(string titleCat, string titleAction) =>
-        Send(MeasurementProtocol.EventHit(screenRes, appName, propertyID, bundleID, clientID, appVersion, titleCat, titleAction));
+        Send(MeasurementProtocol.EventHit(_screenRes, appName, propertyID, bundleID, _clientID, appVersion, titleCat, titleAction));
 
     private void Send(string query)
     {
