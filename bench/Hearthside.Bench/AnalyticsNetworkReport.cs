@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Hearthside.Content;
 using Hearthside.Engine;
 using Hearthside.Engine.Net;
@@ -24,7 +22,7 @@ internal static class AnalyticsNetworkReport
             hanging.Hold();
             Play("a collector that never answers", hanging.BaseAddress);
         }
-        Play("a refused connection", $"http://127.0.0.1:{ClosedPort()}");
+        Play("a refused connection", $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}");
     }
 
     private static void Play(string label, string? endpoint)
@@ -68,14 +66,5 @@ internal static class AnalyticsNetworkReport
             ? "  no frame started a hit"
             : $"  {withHit.Count} frames started hits ({http.RequestsStarted} hits): median {withHit[withHit.Count / 2]:0.00} ms, max {withHit[^1]:0.00} ms, over 20 ms: {withHit.Count(ms => ms > 20)}");
         Console.WriteLine($"  error lines: {errors}");
-    }
-
-    private static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }

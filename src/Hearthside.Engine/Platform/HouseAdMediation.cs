@@ -21,25 +21,17 @@ public sealed class HouseAdMediation(HouseAdText text) : IAdMediation
 
     public bool IsRewardedReady() => RewardedReady;
 
-    public void ShowInterstitial()
-    {
-        if (!InterstitialReady)
-        {
-            Log.Warning("No interstitial is ready to show");
-            return;
-        }
-        InterstitialReady = false;
-        HouseAdPanel.Interstitial(InterstitialName, text, null);
-    }
+    public void ShowInterstitial() => InterstitialReady = Show(InterstitialReady, InterstitialName, "interstitial");
 
-    public void ShowRewarded()
+    public void ShowRewarded() => RewardedReady = Show(RewardedReady, RewardedName, "rewarded ad");
+
+    /// <summary>Shows the panel when ready; either way nothing is ready afterwards.</summary>
+    private bool Show(bool ready, string panelName, string kind)
     {
-        if (!RewardedReady)
-        {
-            Log.Warning("No rewarded ad is ready to show");
-            return;
-        }
-        RewardedReady = false;
-        HouseAdPanel.Interstitial(RewardedName, text, null);
+        if (ready)
+            HouseAdPanel.Interstitial(panelName, text, null);
+        else
+            Log.Warning($"No {kind} is ready to show");
+        return false;
     }
 }

@@ -35,6 +35,16 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
+    /// <summary>A loopback port that nothing listens on (just now), for a connection that is refused.</summary>
+    public static int UnusedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
     /// <summary>From now on requests are read but not answered until <see cref="Release"/>.</summary>
     public void Hold() => _released.Reset();
 

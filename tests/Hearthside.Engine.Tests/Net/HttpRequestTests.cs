@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Hearthside.Engine.Net;
 using Hearthside.Engine.Testing;
@@ -59,7 +57,7 @@ public sealed class HttpRequestTests : IDisposable
     [InlineData("file:///etc/passwd")]
     public void Failures_end_the_request_with_an_error_and_nothing_thrown(string kind)
     {
-        string url = kind == "refused" ? $"http://127.0.0.1:{ClosedPort()}/" : kind;
+        string url = kind == "refused" ? $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}/" : kind;
         using var request = HttpRequest.GetText(url);
         _host.Step();
 
@@ -77,14 +75,5 @@ public sealed class HttpRequestTests : IDisposable
         request.Dispose();
         Assert.True(WaitDone(request));
         Assert.Equal("Released before it finished", request.Error);
-    }
-
-    private static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }
