@@ -1,7 +1,8 @@
 namespace Hearthside.Engine.Net;
 
 /// <summary>
-/// One HTTP GET, run off the main thread and polled: routines wait on <see cref="IsDone"/>, so no request ever
+/// One HTTP GET, made with <see cref="GetText"/> or <see cref="GetBytes"/> and started with <see cref="Send"/>; it
+/// runs off the main thread and is polled: routines wait on <see cref="IsDone"/>, so no request ever
 /// holds up a frame, however slow or broken the network. Any number may be in flight. A failure (no network, a
 /// refused connection, an error status, the timeout) ends the request with <see cref="Error"/> set; nothing
 /// throws. <see cref="Dispose"/> releases it and cancels it when still running.
@@ -10,32 +11,46 @@ public sealed class HttpRequest : IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly CancellationTokenSource _cancel;
+    private readonly bool _asText;
+    private CancellationTokenSource? _cancel;
     private volatile bool _isDone;
     private volatile bool _released;
     private string? _error;
     private string? _text;
     private byte[]? _bytes;
 
-    private HttpRequest(string url, bool asText, TimeSpan timeout)
+    private HttpRequest(string url, bool asText)
     {
         Url = url;
+        _asText = asText;
+    }
+
+    /// <summary>A GET whose body is read as text.</summary>
+    public static HttpRequest GetText(string url) => new(url, asText: true);
+
+    /// <summary>A GET whose body is kept as bytes.</summary>
+    public static HttpRequest GetBytes(string url) => new(url, asText: false);
+
+    public string Url { get; }
+
+    /// <summary>How long the request may take in all, from <see cref="Send"/>.</summary>
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    /// <summary>Starts the request, once; returns at once.</summary>
+    public HttpRequest Send()
+    {
+        if (_cancel is not null || _released)
+            return this;
         HttpService service = EngineInstance.Current.GetModule<HttpService>();
         service.RequestsStarted++;
         _cancel = CancellationTokenSource.CreateLinkedTokenSource(service.ShutdownToken);
-        _cancel.CancelAfter(timeout);
+        _cancel.CancelAfter(Timeout);
         // Task.Run: even the first steps (name resolution, connecting) happen away from the main thread.
         CancellationToken token = _cancel.Token;
-        _ = Task.Run(() => RunAsync(service.Client, asText, timeout, service.ShutdownToken, token));
+        TimeSpan timeout = Timeout;
+        _ = Task.Run(() => RunAsync(service.Client, timeout, service.ShutdownToken, token));
+        return this;
     }
-
-    /// <summary>Starts a GET whose body is read as text.</summary>
-    public static HttpRequest GetText(string url, TimeSpan? timeout = null) => new(url, asText: true, timeout ?? DefaultTimeout);
-
-    /// <summary>Starts a GET whose body is kept as bytes.</summary>
-    public static HttpRequest GetBytes(string url, TimeSpan? timeout = null) => new(url, asText: false, timeout ?? DefaultTimeout);
-
-    public string Url { get; }
 
     public bool IsDone => _isDone;
 
@@ -53,11 +68,11 @@ public sealed class HttpRequest : IDisposable
         if (_released)
             return;
         _released = true;
-        _cancel.Cancel();
-        _cancel.Dispose();
+        _cancel?.Cancel();
+        _cancel?.Dispose();
     }
 
-    private async Task RunAsync(HttpClient client, bool asText, TimeSpan timeout, CancellationToken shutdown, CancellationToken token)
+    private async Task RunAsync(HttpClient client, TimeSpan timeout, CancellationToken shutdown, CancellationToken token)
     {
         try
         {
@@ -74,7 +89,7 @@ public sealed class HttpRequest : IDisposable
                 _error = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
                 return;
             }
-            if (asText)
+            if (_asText)
                 _text = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
             else
                 _bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);

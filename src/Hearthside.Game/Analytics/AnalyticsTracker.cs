@@ -62,7 +62,7 @@ public abstract class AnalyticsTracker<TSelf> : Behaviour where TSelf : Analytic
     private void Send(string query)
     {
         if (AnalyticsEndpoint.HitAddress(query) is { } address)
-            StartRoutine(Process(HttpRequest.GetText(address)));
+            StartRoutine(Process(HttpRequest.GetText(address).Send()));
     }
 
     // The answer and any error are not looked at: a hit is fire-and-forget.
