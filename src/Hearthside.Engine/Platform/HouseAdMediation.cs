@@ -6,7 +6,7 @@ namespace Hearthside.Engine.Platform;
 /// absent: not), read when the service starts, and tests set <see cref="InterstitialReady"/> and
 /// <see cref="RewardedReady"/> directly. A shown ad is used up until it is marked ready again, as a real one is.
 /// </summary>
-public sealed class HouseAdMediation(HouseAdText text) : IAdMediation
+public sealed class HouseAdMediation(PlatformServices platform) : IAdMediation
 {
     public const string InterstitialKey = "HouseAdsInterstitial";
     public const string RewardedKey = "HouseAdsRewarded";
@@ -29,7 +29,7 @@ public sealed class HouseAdMediation(HouseAdText text) : IAdMediation
     private bool Show(bool ready, string panelName, string kind)
     {
         if (ready)
-            HouseAdPanel.Interstitial(panelName, text, null);
+            HouseAdPanel.Interstitial(panelName, platform.HouseAdText, null);
         else
             Log.Warning($"No {kind} is ready to show");
         return false;

@@ -6,7 +6,7 @@ namespace Hearthside.Engine.Platform;
 /// unit identifiers does). Events are posted, so listeners hear them on the main thread at the next frame, never
 /// inside the call that caused them.
 /// </summary>
-public sealed class HouseAdNetwork(PlatformServices platform, HouseAdText text) : IAdNetwork
+public sealed class HouseAdNetwork(PlatformServices platform) : IAdNetwork
 {
     public const string FillKey = "HouseAdsNetwork";
     public const string InterstitialName = "House Network Interstitial";
@@ -42,7 +42,7 @@ public sealed class HouseAdNetwork(PlatformServices platform, HouseAdText text) 
             return;
         }
         RemoveBanner(instanceName);
-        _banners[instanceName] = HouseAdPanel.Banner(BannerPrefix + instanceName, text, width, height, position, marginY);
+        _banners[instanceName] = HouseAdPanel.Banner(BannerPrefix + instanceName, platform.HouseAdText, width, height, position, marginY);
         Raise(RaiseBanner, IAdNetwork.AdLoaded, instanceName);
     }
 
@@ -60,7 +60,7 @@ public sealed class HouseAdNetwork(PlatformServices platform, HouseAdText text) 
             return;
         }
         _interstitialLoaded = false;
-        HouseAdPanel.Interstitial(InterstitialName, text, () =>
+        HouseAdPanel.Interstitial(InterstitialName, platform.HouseAdText, () =>
         {
             Raise(RaiseInterstitial, IAdNetwork.AdClosed, "");
             LoadInterstitial();

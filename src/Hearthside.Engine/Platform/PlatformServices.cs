@@ -39,13 +39,13 @@ public sealed class PlatformServices : EngineModule
 
     public IAdMediation AdMediation
     {
-        get => _adMediation ??= new HouseAdMediation(HouseAdText);
+        get => _adMediation ??= new HouseAdMediation(this);
         set => _adMediation = value;
     }
 
     public IAdNetwork AdNetwork
     {
-        get => _adNetwork ??= new HouseAdNetwork(this, HouseAdText);
+        get => _adNetwork ??= new HouseAdNetwork(this);
         set => _adNetwork = value;
     }
 

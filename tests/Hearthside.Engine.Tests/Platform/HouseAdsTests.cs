@@ -36,8 +36,8 @@ public sealed class HouseAdsTests : IDisposable
     {
         Settings.SetInt(HouseAdMediation.RewardedKey, 1);
         Settings.SetInt(HouseAdNetwork.FillKey, 1);
-        Assert.True(new HouseAdMediation(Platform.HouseAdText).IsRewardedReady());
-        Assert.Equal(HouseAdFill.Loads, new HouseAdNetwork(Platform, Platform.HouseAdText).Fill);
+        Assert.True(new HouseAdMediation(Platform).IsRewardedReady());
+        Assert.Equal(HouseAdFill.Loads, new HouseAdNetwork(Platform).Fill);
     }
 
     [Fact]

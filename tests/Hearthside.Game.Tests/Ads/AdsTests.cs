@@ -217,6 +217,8 @@ public sealed class AdsTests : IDisposable
     public void Ad_data_is_found_by_name_and_kept()
     {
         Assert.Null(AddData.Instance);
+        Assets.Register(AddData.AssetName, "a text of that name");
+        Assert.Null(AddData.Instance);
         var data = new AddData();
         Assets.Register(AddData.AssetName, data);
         Assert.Same(data, AddData.Instance);
