@@ -26,7 +26,7 @@ public sealed class HouseAdNetwork(PlatformServices platform) : IAdNetwork
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Loads the first interstitial, as the network does when it starts.</summary>
+    /// <summary>Loads the launch's one interstitial, as the network does when it starts.</summary>
     public void Initialize(AdProperties properties)
     {
         IsInitialized = true;
@@ -60,11 +60,8 @@ public sealed class HouseAdNetwork(PlatformServices platform) : IAdNetwork
             return;
         }
         _interstitialLoaded = false;
-        HouseAdPanel.Interstitial(InterstitialName, platform.HouseAdText, () =>
-        {
-            Raise(RaiseInterstitial, IAdNetwork.AdClosed, "");
-            LoadInterstitial();
-        });
+        // No new interstitial loads after this one: a listener that shows each loaded one would never let the player go.
+        HouseAdPanel.Interstitial(InterstitialName, platform.HouseAdText, () => Raise(RaiseInterstitial, IAdNetwork.AdClosed, ""));
         Raise(RaiseInterstitial, IAdNetwork.AdOpened, "");
     }
 

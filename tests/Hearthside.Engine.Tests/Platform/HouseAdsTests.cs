@@ -69,7 +69,7 @@ public sealed class HouseAdsTests : IDisposable
         Assert.Null(Scenes.FindObject(HouseAdNetwork.BannerPrefix + "defaultBanner"));
         Assert.True(_host.ClickButton(HouseAdPanel.CloseButtonName));
         _host.Step();
-        Assert.Equal(["interstitial onAdOpened", "interstitial onAdClosed", "interstitial onAdLoaded"], heard[2..]);
+        Assert.Equal(["interstitial onAdOpened", "interstitial onAdClosed"], heard[2..]);
     }
 
     [Fact]

@@ -199,6 +199,8 @@ public sealed class AdsTests : IDisposable
         Assert.True(_host.HasLog(LogLevel.Info, "handler onAdmobEvent---onAdLoaded   "));
         Assert.NotNull(Scenes.FindObject(HouseAdNetwork.InterstitialName));
         Assert.True(_host.ClickButton(HouseAdPanel.CloseButtonName));
+        _host.Step(3);
+        Assert.Null(Scenes.FindObject(HouseAdNetwork.InterstitialName));
 
         network.Fill = HouseAdFill.Fails;
         SetKeys((AdKeys.Banner, 1), (AdKeys.AmazonAds, 0));
