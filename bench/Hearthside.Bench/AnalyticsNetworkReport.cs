@@ -23,6 +23,27 @@ internal static class AnalyticsNetworkReport
             Play("a collector that never answers", hanging.BaseAddress);
         }
         Play("a refused connection", $"http://127.0.0.1:{LoopbackHttpServer.UnusedPort()}");
+        TimeSends();
+    }
+
+    /// <summary>What starting a request costs the frame that starts it, against a server that never answers.</summary>
+    private static void TimeSends(int count = 200)
+    {
+        using var host = new HeadlessHost();
+        using var hanging = new LoopbackHttpServer();
+        hanging.Hold();
+        var micros = new double[count];
+        var requests = new HttpRequest[count];
+        for (int i = 0; i < count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            requests[i] = HttpRequest.GetText(hanging.BaseAddress + "/collect?i=" + i).Send();
+            micros[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(micros);
+        Console.WriteLine($"Send() of {count} requests to a server that never answers: median {micros[count / 2]:0.0} µs, max {micros[^1]:0.0} µs (the first includes the client's start-up)");
+        foreach (HttpRequest request in requests)
+            request.Dispose();
     }
 
     private static void Play(string label, string? endpoint)
