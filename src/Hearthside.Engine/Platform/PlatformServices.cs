@@ -13,6 +13,7 @@ namespace Hearthside.Engine.Platform;
 /// <item><see cref="LinkOpener"/>: opens web addresses in the user's browser; none headless, where addresses are only logged.</item>
 /// <item><see cref="AdMediation"/>: interstitial and rewarded ads; on the desktop our own house ads.</item>
 /// <item><see cref="AdNetwork"/>: banners and interstitials with named events; on the desktop our own house ads.</item>
+/// <item><see cref="Reachability"/>: whether the internet may be reached, as the operating system says.</item>
 /// <item><see cref="DeviceIdentifier"/>: a random identifier made on the first run and kept in the data directory.</item>
 /// <item><see cref="ScreenDpi"/>: the display's dots per inch.</item>
 /// <item><see cref="PackageIdentifier"/>: the running app's package identifier.</item>
@@ -26,6 +27,7 @@ public sealed class PlatformServices : EngineModule
     private IDeviceIdentifier? _deviceIdentifier;
     private IAdMediation? _adMediation;
     private IAdNetwork? _adNetwork;
+    private IReachability? _reachability;
 
     public override int Order => -2000;
 
@@ -51,6 +53,12 @@ public sealed class PlatformServices : EngineModule
 
     /// <summary>What the house ads say; the game puts its own promotion here before the first ad shows.</summary>
     public HouseAdText HouseAdText { get; set; } = new("Our games", "Made with care by the people behind this one");
+
+    public IReachability Reachability
+    {
+        get => _reachability ??= new SystemReachability();
+        set => _reachability = value;
+    }
 
     public IDeviceIdentifier DeviceIdentifier
     {
@@ -81,6 +89,8 @@ public sealed class PlatformServices : EngineModule
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _mainThreadQueue.Enqueue(action);
+
+    protected internal override void Shutdown() => (_reachability as IDisposable)?.Dispose();
 
     protected internal override void Input()
     {
