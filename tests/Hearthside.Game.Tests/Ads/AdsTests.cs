@@ -4,6 +4,8 @@ using Hearthside.Engine.Platform;
 using Hearthside.Engine.Testing;
 using Hearthside.Game.Ads;
 using Hearthside.Game.Analytics;
+using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
 
 namespace Hearthside.Game.Tests.Ads;
 
@@ -213,6 +215,30 @@ public sealed class AdsTests : IDisposable
         _host.Step();
         Assert.True(strip.ActiveSelf);
         Assert.True(_host.HasLog(LogLevel.Info, "handler onAdmobBannerEvent---onAdFailedToLoad   No fill"));
+    }
+
+    private sealed class BrokenMediation : IAdMediation
+    {
+        public bool IsInterstitialReady() => throw new InvalidOperationException("the ad service broke");
+        public bool IsRewardedReady() => false;
+        public void ShowInterstitial() { }
+        public void ShowRewarded() { }
+    }
+
+    [Fact]
+    public void Wrappers_drop_a_failing_ad_path_and_the_menus_say_so()
+    {
+        _host.Engine.Platform.AdMediation = new BrokenMediation();
+        SetKeys((AdKeys.ShowAds, 1));
+        int lines = _host.LogLines.Count;
+
+        new SceneObject("GameManager").AddComponent<GameManager>().Ads();
+        Assert.Equal(lines, _host.LogLines.Count);
+
+        new SceneObject("UiAll").AddComponent<UiAll>().Ads();
+        new SceneObject("LevelSelection").AddComponent<LevelSelection>().ShowAds();
+        Assert.True(_host.HasLog(LogLevel.Info, "No Ads"));
+        Assert.True(_host.HasLog(LogLevel.Error, "Error ads show"));
     }
 
     [Fact]
