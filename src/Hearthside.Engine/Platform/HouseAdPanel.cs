@@ -6,13 +6,17 @@ namespace Hearthside.Engine.Platform;
 
 /// <summary>
 /// A house ad drawn in the window: our own promotion on a card, over everything else, with a visible close
-/// button named <see cref="CloseButtonName"/> (bots press it by that name, as a player clicks it). An
-/// interstitial darkens the whole screen and takes every click until it is closed.
+/// button that bots press by its name, as a player clicks it: <see cref="CloseButtonName"/> on an interstitial,
+/// which darkens the whole screen and takes every click until it is closed, and <see cref="BannerCloseButtonName"/>
+/// on a banner. The names differ so that a bot finds the interstitial's button even while a banner shows beneath it.
 /// </summary>
 public sealed class HouseAdPanel : Behaviour
 {
     public const string CloseButtonName = "Close Ad";
-    public const int SortingOrder = 1000;
+    public const string BannerCloseButtonName = "Close Banner Ad";
+    // Above every screen of the game; an interstitial above a banner.
+    private const int BannerOrder = 1000;
+    private const int InterstitialOrder = 1001;
 
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
     private static readonly Color _dim = new(0.05f, 0.04f, 0.08f, 0.72f);
@@ -27,19 +31,19 @@ public sealed class HouseAdPanel : Behaviour
 
     public static HouseAdPanel Interstitial(string name, HouseAdText text, Action? closed)
     {
-        HouseAdPanel panel = Root(name, closed);
+        HouseAdPanel panel = Root(name, InterstitialOrder, closed);
         Transform root = panel.Transform;
         Image dim = Box(root, "Dim", _centre, Vector2.Zero, Vector2.Zero, _dim, 0f);
         dim.RectTransform.Stretch();
         Image card = Box(root, "Card", _centre, new Vector2(1100f, 640f), Vector2.Zero, _card, 48f);
         Card(card.Transform, text, 88f, 46f);
-        CloseButton(card.Transform, new Vector2(120f, 120f), new Vector2(-30f, -30f));
+        CloseButton(card.Transform, CloseButtonName, new Vector2(120f, 120f), new Vector2(-30f, -30f));
         return panel;
     }
 
     public static HouseAdPanel Banner(string name, HouseAdText text, int width, int height, AdPosition position, int marginY)
     {
-        HouseAdPanel panel = Root(name, null);
+        HouseAdPanel panel = Root(name, BannerOrder, null);
         var size = new Vector2(width, height) * DpScale;
         Vector2 anchor = Anchor(position);
         float push = anchor.Y > 0.5f ? -marginY * DpScale : anchor.Y < 0.5f ? marginY * DpScale : 0f;
@@ -47,7 +51,7 @@ public sealed class HouseAdPanel : Behaviour
         float scale = MathF.Min(1f, size.Y / 360f);
         Card(card.Transform, text, MathF.Max(34f, 64f * scale), MathF.Max(24f, 34f * scale));
         float close = MathF.Max(56f, 80f * scale);
-        CloseButton(card.Transform, new Vector2(close, close), new Vector2(-12f, -12f));
+        CloseButton(card.Transform, BannerCloseButtonName, new Vector2(close, close), new Vector2(-12f, -12f));
         return panel;
     }
 
@@ -59,10 +63,10 @@ public sealed class HouseAdPanel : Behaviour
         closed?.Invoke();
     }
 
-    private static HouseAdPanel Root(string name, Action? closed)
+    private static HouseAdPanel Root(string name, int sortingOrder, Action? closed)
     {
         var root = new SceneObject(name);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         root.KeepAcrossLoads();
         HouseAdPanel panel = root.AddComponent<HouseAdPanel>();
         panel._closed = closed;
@@ -80,9 +84,9 @@ public sealed class HouseAdPanel : Behaviour
         Text(card, "Message", text.Message, lineSize, _ink, new Vector2(0.5f, 0.3f));
     }
 
-    private static void CloseButton(Transform card, Vector2 size, Vector2 fromTopRight)
+    private static void CloseButton(Transform card, string name, Vector2 size, Vector2 fromTopRight)
     {
-        Image image = Box(card, CloseButtonName, Vector2.One, size, fromTopRight, _accent, size.X / 2f);
+        Image image = Box(card, name, Vector2.One, size, fromTopRight, _accent, size.X / 2f);
         var button = image.SceneObject.AddComponent<Button>();
         HouseAdPanel panel = card.Root.SceneObject.GetComponent<HouseAdPanel>()!;
         button.OnClick.AddListener(panel.Close);

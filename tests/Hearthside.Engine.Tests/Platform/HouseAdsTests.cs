@@ -63,13 +63,20 @@ public sealed class HouseAdsTests : IDisposable
         Assert.Equal(["banner onAdLoaded", "interstitial onAdLoaded"], heard);
         Assert.NotNull(Scenes.FindObject(HouseAdNetwork.BannerPrefix + "defaultBanner"));
 
-        network.RemoveBanner("defaultBanner");
+        // Over a banner, the interstitial's own button is the one a bot finds and can press.
         network.ShowInterstitial();
         _host.Step();
-        Assert.Null(Scenes.FindObject(HouseAdNetwork.BannerPrefix + "defaultBanner"));
+        Assert.False(_host.ClickButton(HouseAdPanel.BannerCloseButtonName));
         Assert.True(_host.ClickButton(HouseAdPanel.CloseButtonName));
+        Assert.True(_host.ClickButton(HouseAdPanel.BannerCloseButtonName));
         _host.Step();
-        Assert.Equal(["interstitial onAdOpened", "interstitial onAdClosed"], heard[2..]);
+        Assert.Null(Scenes.FindObject(HouseAdNetwork.BannerPrefix + "defaultBanner"));
+        network.ShowBannerRelativeToScreen("", 290, 240, AdPosition.MiddleLeft, 0, "defaultBanner");
+        network.RemoveBanner("defaultBanner");
+        _host.Step();
+        Assert.Null(Scenes.FindObject(HouseAdNetwork.BannerPrefix + "defaultBanner"));
+        _host.Step();
+        Assert.Equal(["interstitial onAdOpened", "interstitial onAdClosed", "banner onAdLoaded"], heard[2..]);
     }
 
     [Fact]
