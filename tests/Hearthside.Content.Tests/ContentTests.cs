@@ -19,7 +19,7 @@ public sealed class ContentTests : IDisposable
         GameScenes.RegisterAll();
         RunWideObjects.Create();
 
-        Assert.Equal(["Splash", "MainMenu", "LevelSelection", "Controller", "House"],
+        Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Controller, SceneNames.House],
             Enumerable.Range(0, Scenes.BuildListCount).Select(Scenes.GetNameByBuildIndex));
         var table = SceneDataHandler.Instance!.scenesData;
         Assert.Equal(9, table.Length);
@@ -31,7 +31,7 @@ public sealed class ContentTests : IDisposable
     public void The_house_holds_an_activity_for_each_of_the_nine_levels_with_its_reward()
     {
         GameScenes.RegisterAll();
-        Scenes.Load("House");
+        Scenes.Load(SceneNames.House);
         _host.Step();
 
         var manager = ActivityManager.Instance!;

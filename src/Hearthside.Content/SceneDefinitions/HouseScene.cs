@@ -24,7 +24,7 @@ public sealed class HouseScene : SceneDefinition
         "TV Spot", "Garden Spot", "Sofa Spot", "Picnic Spot",
     ];
 
-    public override string Name => GameScenes.House;
+    public override string Name => SceneNames.House;
 
     public override void Build(SceneBuilder builder)
     {

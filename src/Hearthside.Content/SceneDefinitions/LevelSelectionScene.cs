@@ -14,7 +14,7 @@ public sealed class LevelSelectionScene : SceneDefinition
 {
     private static readonly Engine.Mathematics.Color[] _chapterColors = [Palette.Coral, Palette.Teal, Palette.Plum];
 
-    public override string Name => GameScenes.LevelSelection;
+    public override string Name => SceneNames.LevelSelection;
 
     public override void Build(SceneBuilder builder)
     {
