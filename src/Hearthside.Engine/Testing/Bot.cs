@@ -19,12 +19,13 @@ namespace Hearthside.Engine.Testing;
 public abstract class Bot
 {
     private const float CornerReached = 0.35f;
-    private const int FramesPerReplan = 10;
+    private const float ReplanSeconds = 0.25f;
     private const float StuckSeconds = 3f;
     private const float StuckDistance = 0.25f;
 
     private readonly Stack<IEnumerator> _steps = new();
     private readonly NavPath _path = new();
+    private int _corner;
     private ScriptedInput? _hands;
 
     /// <summary>What the bot is doing now, for reports of a bot that got stuck.</summary>
@@ -100,16 +101,17 @@ public abstract class Bot
 
     /// <summary>
     /// Steers <paramref name="walker"/> with "Horizontal" and "Vertical", relative to the main camera as a player's
-    /// stick is, along the navigation mesh's path to <paramref name="target"/>, until it stands within
-    /// <paramref name="within"/> metres of it (on the ground plane).
+    /// stick is, along the navigation mesh's path to <paramref name="target"/> (planned afresh four times a second),
+    /// until it stands within <paramref name="within"/> metres of it (on the ground plane).
     /// </summary>
     protected IEnumerator WalkTo(Transform walker, Vector3 target, string place, float within = 0.6f, float seconds = 60f)
     {
         Doing = "walking to " + place;
         float walked = 0f;
+        float sinceReplan = float.MaxValue;
         float sinceProgress = 0f;
         Vector3 lastProgress = walker.Position;
-        for (int frame = 0; Vec3.Flat(target - walker.Position).Length() > within; frame++)
+        while (Vec3.Flat(target - walker.Position).Length() > within)
         {
             if (walked > seconds || !walker.IsAlive())
             {
@@ -117,11 +119,15 @@ public abstract class Bot
                 Fail($"did not reach {place} in {seconds:0.#} s");
                 yield break;
             }
-            if (frame % FramesPerReplan == 0 && !NavMesh.CalculatePath(walker.Position, target, NavMesh.AllAreas, _path))
-                _path.Clear();
+            if (sinceReplan >= ReplanSeconds)
+            {
+                Replan(walker.Position, target);
+                sinceReplan = 0f;
+            }
             Steer(walker.Position, NextCorner(walker.Position, target));
             yield return null;
             walked += Time.UnscaledDeltaTime;
+            sinceReplan += Time.UnscaledDeltaTime;
             sinceProgress += Time.UnscaledDeltaTime;
             if (Vector3.Distance(walker.Position, lastProgress) > StuckDistance)
             {
@@ -130,9 +136,9 @@ public abstract class Bot
             }
             else if (sinceProgress > StuckSeconds)
             {
-                // Caught on a door frame: a fresh path from where she stands, and a step back out of the corner.
+                // Caught on a door frame: a step back out of the corner, then a fresh path from there.
                 sinceProgress = 0f;
-                frame = -1;
+                sinceReplan = float.MaxValue;
                 Steer(walker.Position, 2f * walker.Position - NextCorner(walker.Position, target));
                 yield return Seconds(0.3f);
             }
@@ -191,14 +197,21 @@ public abstract class Bot
         yield return null;
     }
 
+    private void Replan(Vector3 from, Vector3 target)
+    {
+        if (!NavMesh.CalculatePath(from, target, NavMesh.AllAreas, _path))
+            _path.Clear();
+        // The first corner is where the walker stands.
+        _corner = 1;
+    }
+
+    /// <summary>The path's next corner not reached yet (corners behind stay passed), or the target itself.</summary>
     private Vector3 NextCorner(Vector3 from, Vector3 target)
     {
-        foreach (Vector3 corner in _path.Corners)
-        {
-            if (Vec3.Flat(corner - from).Length() > CornerReached)
-                return corner;
-        }
-        return target;
+        ReadOnlySpan<Vector3> corners = _path.Corners;
+        while (_corner < corners.Length && Vec3.Flat(corners[_corner] - from).Length() <= CornerReached)
+            _corner++;
+        return _corner < corners.Length ? corners[_corner] : target;
     }
 
     private void Steer(Vector3 from, Vector3 towards)

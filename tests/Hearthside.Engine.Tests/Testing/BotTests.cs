@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
@@ -15,18 +16,19 @@ namespace Hearthside.Engine.Tests.Testing;
 /// <summary>The scripted hands and the bot kit, played over devices that a window rewrites every frame.</summary>
 public sealed class BotTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private HeadlessHost _host = null!;
 
-    public BotTests()
+    public void Dispose() => _host.Dispose();
+
+    private void Start(float frameTime = 1f / 60f)
     {
+        _host = new HeadlessHost(frameTime);
         _host.Engine.AddModule(new PollingDevices());
         var eye = new SceneObject("Eye");
         eye.Transform.Position = new Vector3(0f, 14f, -9f);
         eye.Transform.LookAt(new Vector3(0f, 0f, 1f));
         eye.AddComponent<Camera>();
     }
-
-    public void Dispose() => _host.Dispose();
 
     /// <summary>What a window does first in each frame: a fresh poll in which no key or button is down and the mouse rests in a corner.</summary>
     private sealed class PollingDevices : EngineModule
@@ -98,6 +100,7 @@ public sealed class BotTests : IDisposable
     [Fact]
     public void Scripted_keys_and_buttons_win_over_the_windows_poll_with_their_own_edges_and_a_released_key_goes_back_to_the_keyboard()
     {
+        Start();
         var reader = new SceneObject("Reader").AddComponent<Reader>();
 
         _host.HoldKey(Key.W);
@@ -121,9 +124,12 @@ public sealed class BotTests : IDisposable
         ], reader.Frames);
     }
 
-    [Fact]
-    public void A_bot_walks_round_a_wall_with_the_move_axes_clicks_a_button_and_taps_an_object_through_the_pointer()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 5f)]
+    public void A_bot_walks_round_a_wall_with_the_move_axes_at_any_frame_rate_clicks_a_button_and_taps_an_object_through_the_pointer(float frameTime)
     {
+        Start(frameTime);
         NavSceneFixture.Surface();
         NavSceneFixture.Floor(-10, -10, 10, 10);
         NavSceneFixture.Furniture(-6, -0.5f, 10, 0.5f, height: 2f);
@@ -135,12 +141,18 @@ public sealed class BotTests : IDisposable
         Button ok = Add<Button>(box);
         Taps taps = NavSceneFixture.Box("Lamp", new Vector3(-4f, 0.5f, -4f), Vector3.One).AddComponent<Taps>();
         float deepestIntoTheWall = float.MaxValue;
+        float travelled = 0f;
+        Vector3 last = walker.Transform.Position;
         _host.BeforeFrame += () =>
         {
             if (MathF.Abs(walker.Transform.Position.Z) < 0.5f)
                 deepestIntoTheWall = MathF.Min(deepestIntoTheWall, walker.Transform.Position.X);
+            travelled += Vector3.Distance(last, walker.Transform.Position);
+            last = walker.Transform.Position;
         };
         _host.Step();
+        var route = new NavPath();
+        Assert.True(NavMesh.CalculatePath(walker.Transform.Position, target, NavMesh.AllAreas, route));
 
         var bot = new ScriptBot(b => Play((ScriptBot)b, walker.Transform, target));
 
@@ -148,6 +160,8 @@ public sealed class BotTests : IDisposable
         Assert.Null(bot.Failure);
         Assert.True(Vec3.Flat(walker.Transform.Position - target).Length() <= 0.6f);
         Assert.True(deepestIntoTheWall < -6f, "she crossed where the wall ends, not through it");
+        // No turning back to corners already passed, however far a frame carries her.
+        Assert.True(travelled < route.Length * 1.1f, $"she walked {travelled:0.0} m of a {route.Length:0.0} m route");
         Assert.Equal(1, ok.ClickCount);
         Assert.Equal(1, taps.Count);
     }
@@ -162,6 +176,7 @@ public sealed class BotTests : IDisposable
     [Fact]
     public void A_bot_that_cannot_finish_a_step_gives_up_with_a_reason_and_stops_playing()
     {
+        Start();
         NavSceneFixture.Surface();
         NavSceneFixture.Floor(-10, -10, 10, 10);
         var walker = new SceneObject("Walker").AddComponent<Walker>();
