@@ -52,4 +52,13 @@ public sealed class AutoplayProcessTests : IDisposable
         string result = Assert.Single(lines, line => line.Contains("Autoplay:", StringComparison.Ordinal));
         Assert.Contains("level 4 \"Tidy Room\": no result panel after 1.0 s; the bot was waiting for level 4 to start", result);
     }
+
+    [Fact]
+    public void Autoplay_without_a_level_is_refused_with_the_reason()
+    {
+        (int exitCode, string[] lines) = Run("--headless", "--autoplay");
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("--autoplay needs --level N", lines[0]);
+    }
 }
