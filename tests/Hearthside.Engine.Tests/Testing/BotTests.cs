@@ -164,6 +164,11 @@ public sealed class BotTests : IDisposable
         Assert.True(travelled < route.Length * 1.1f, $"she walked {travelled:0.0} m of a {route.Length:0.0} m route");
         Assert.Equal(1, ok.ClickCount);
         Assert.Equal(1, taps.Count);
+
+        // A test's own hands tap the same way.
+        _host.TapAt(new Vector3(-4f, 0.5f, -4f));
+        _host.TapAt(new Vector3(4f, 0.5f, -4f));
+        Assert.Equal(2, taps.Count);
     }
 
     private static IEnumerator Play(ScriptBot bot, Transform walker, Vector3 target)
