@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Hearthside.Content;
-using Hearthside.Engine;
 using Hearthside.Engine.Net;
 using Hearthside.Engine.Testing;
+using Hearthside.Engine;
 using Hearthside.Game.Analytics;
+using Hearthside.Game.Flow;
 
 namespace Hearthside.Bench;
 
@@ -70,8 +71,8 @@ internal static class AnalyticsNetworkReport
             requestsAtStart = http.RequestsStarted;
         };
         GameScenes.RegisterAll();
-        Scenes.Load(GameScenes.Splash);
-        host.RunUntil(() => Scenes.ActiveScene.Name == GameScenes.MainMenu, 11f);
+        Scenes.Load(SceneNames.Splash);
+        host.RunUntil(() => Scenes.ActiveScene.Name == SceneNames.MainMenu, 11f);
         host.ClickButton("Play");
         host.RunUntil(() => Scenes.ActiveScene.Name == "LevelSelection", 3f);
         host.ClickButton("Level 0");

@@ -16,6 +16,8 @@ internal sealed record LaunchOptions
           --headless         run the same frames without a window
           --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
           --level N          start level N (0 to 8) behind its loading screen
+          --autoplay         with --level: the level's bot plays it; exits 0 once a result panel
+                             shows (with --screenshot, of that panel), 1 if none shows in 300 s
           --analytics-endpoint URL
                              send analytics hits to URL + "/collect" (none by default: no hit leaves the machine;
                              also HEARTHSIDE_ANALYTICS_ENDPOINT)
@@ -32,6 +34,7 @@ internal sealed record LaunchOptions
     public string? DataDirectory { get; init; }
     public bool Mute { get; init; }
     public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public string? AnalyticsEndpoint { get; init; }
@@ -65,6 +68,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--no-analytics":
                     options = options with { NoAnalytics = true };
@@ -118,7 +124,12 @@ internal sealed record LaunchOptions
             error = "--level and --scene cannot be used together";
             return null;
         }
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.Autoplay && options.Level is null)
+        {
+            error = "--autoplay needs --level N";
+            return null;
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)
             options = options with { Frames = 300 };
         return options;
     }

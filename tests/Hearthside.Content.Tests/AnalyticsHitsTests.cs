@@ -1,6 +1,7 @@
-using Hearthside.Engine;
 using Hearthside.Engine.Testing;
+using Hearthside.Engine;
 using Hearthside.Game.Analytics;
+using Hearthside.Game.Flow;
 
 namespace Hearthside.Content.Tests;
 
@@ -24,8 +25,8 @@ public sealed class AnalyticsHitsTests : IDisposable
     {
         Settings.SetString(AnalyticsEndpoint.AddressKey, _collector.BaseAddress);
         GameScenes.RegisterAll();
-        Scenes.Load(GameScenes.Splash);
-        WaitFor(GameScenes.MainMenu, 11f);
+        Scenes.Load(SceneNames.Splash);
+        WaitFor(SceneNames.MainMenu, 11f);
         Assert.True(_host.ClickButton("Play"));
         WaitFor("LevelSelection", 3f);
         Assert.True(_host.ClickButton("Level 0"));
@@ -52,7 +53,7 @@ public sealed class AnalyticsHitsTests : IDisposable
         Settings.SetString(AnalyticsEndpoint.AddressKey, _collector.BaseAddress);
         GameScenes.RegisterAll();
         RunWideObjects.Create();
-        Scenes.Load(GameScenes.MainMenu);
+        Scenes.Load(SceneNames.MainMenu);
         _host.Step(2);
         Assert.True(_collector.WaitForRequests(1, TimeSpan.FromSeconds(10)));
 

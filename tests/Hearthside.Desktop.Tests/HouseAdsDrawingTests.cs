@@ -1,11 +1,12 @@
 using Hearthside.Content;
-using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.UI;
+using Hearthside.Engine;
 using Hearthside.Game.Ads;
+using Hearthside.Game.Flow;
 
 namespace Hearthside.Desktop.Tests;
 
@@ -25,7 +26,7 @@ public sealed class HouseAdsDrawingTests(WindowFixture fixture) : IDisposable
         var host = new HeadlessHost();
         GameScenes.RegisterAll();
         RunWideObjects.Create();
-        Scenes.Load(GameScenes.MainMenu);
+        Scenes.Load(SceneNames.MainMenu);
         host.Step(2);
         return host;
     }
