@@ -30,7 +30,7 @@ public sealed class BreakfastTimeScreensTests(WindowFixture fixture) : IDisposab
         GameScenes.RegisterAll();
         RunWideObjects.Create();
         Settings.SetInt(SettingsKeys.Activity, 0);
-        Scenes.Load(GameScenes.House);
+        Scenes.Load(SceneNames.House);
         Assert.True(host.RunUntil(() => Scenes.FindObject("Breakfast Time") is not null, 12f));
         return host;
     }

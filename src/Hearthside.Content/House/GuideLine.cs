@@ -13,9 +13,11 @@ namespace Hearthside.Content.House;
 /// </summary>
 public static class GuideLine
 {
+    public const string ObjectName = "PathManager";
+
     public static PathManager Build(SceneBuilder builder)
     {
-        var manager = builder.Object<PathManager>("PathManager");
+        var manager = builder.Object<PathManager>(ObjectName);
         manager.pathOffset = 0.06f;
         manager.pathWidth = 0.35f;
         manager.pathTime = 4f;

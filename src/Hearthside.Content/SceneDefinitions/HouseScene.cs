@@ -8,25 +8,17 @@ using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
-using Hearthside.Game.Interaction;
 using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.SceneDefinitions;
 
 /// <summary>
-/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the activity manager with the nine
-/// levels, and the environment loader that brings in "Controller".
+/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the activities of the levels that the
+/// level table puts here, and the environment loader that brings in "Controller".
 /// </summary>
 public sealed class HouseScene : SceneDefinition
 {
-    /// <summary>Where each level starts the mother, by level number (see the spots of <see cref="HouseLayout"/>).</summary>
-    private static readonly string[] _starts =
-    [
-        "Bedroom Spot", "Sofa Spot", "Dining Table Spot", "Car Door Spot", "Children's Room Spot",
-        "TV Spot", "Garden Spot", "Sofa Spot", "Picnic Spot",
-    ];
-
-    public override string Name => GameScenes.House;
+    public override string Name => SceneNames.House;
 
     public override void Build(SceneBuilder builder)
     {
@@ -36,10 +28,9 @@ public sealed class HouseScene : SceneDefinition
         var walkable = builder.Object<NavMeshSurface>("NavMesh");
         walkable.IncludeLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
-        PathManager guide = GuideLine.Build(builder);
+        GuideLine.Build(builder);
         EditorCamera(builder);
-        Activities(builder, spots, guide, out var manager);
-        Loader(builder, manager);
+        Loader(builder, LevelActivities.Build(builder, Name, spots));
     }
 
     private static void Lighting(SceneBuilder builder)
@@ -60,27 +51,6 @@ public sealed class HouseScene : SceneDefinition
         var camera = builder.Object<Camera>("Editor Camera");
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 14f, -24f), Quat.Euler(30f, 0f, 0f));
         camera.SceneObject.AddComponent<DestroyCamera>();
-    }
-
-    /// <summary>One activity per level; finishing one opens the next.</summary>
-    private static void Activities(SceneBuilder builder, Transform spots, PathManager guide, out ActivityManager manager)
-    {
-        manager = builder.Object<ActivityManager>("ActivityManager");
-        manager.InitFromGameManager = false;
-        Transform carSpot = spots.Find("Car Spot")!;
-        var entries = new ActivityData[LevelCatalog.All.Length];
-        foreach (var level in LevelCatalog.All)
-        {
-            var activity = builder.Object<Activity>(level.Name);
-            activity.Cash = level.Coins;
-            activity.PlayerInitPosition = spots.Find(_starts[level.Number]);
-            activity.CarInitPosition = carSpot;
-            activity.OnComplete.AddPersistent(manager.NexActivityUnlock);
-            if (level.Number == 0)
-                BreakfastTimeOpening.Wire(builder, spots, activity, guide);
-            entries[level.Number] = new ActivityData { LevelIndex = level.Number, m_Activity = activity };
-        }
-        manager.Activity = entries;
     }
 
     /// <summary>The cover shown while the shared scene loads; its bar fills over the loading time.</summary>
