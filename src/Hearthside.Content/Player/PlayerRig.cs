@@ -32,7 +32,6 @@ internal static class PlayerRig
         root.Tag = "Player";
         root.Layer = GameLayers.Characters;
         var body = root.AddComponent<RigidBody>();
-        // Mass 1 makes the motor's extra airborne gravity (a force) act as the acceleration it is written as.
         body.Mass = 1f;
         body.Interpolate = true;
         var capsule = root.AddComponent<CapsuleCollider>();
