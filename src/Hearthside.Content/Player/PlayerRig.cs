@@ -81,6 +81,10 @@ internal static class PlayerRig
         freeLook.MiddleOrbit = new FreeLookOrbit(3.2f, 4.2f);
         freeLook.BottomOrbit = new FreeLookOrbit(1.2f, 3.6f);
         freeLook.YAxis.Value = 0.6f;
+        // A drag of 500 canvas units a second reads as full tilt: 0.3° a unit round her, and 100 units sweep the
+        // orbits from bottom to top; the right stick turns 150° a second.
+        freeLook.XAxis.MaxSpeed = 150f;
+        freeLook.YAxis.MaxSpeed = 5f;
         freeLook.AimOffset = new Vector3(0f, 1.2f, 0f);
 
         var shaker = builder.Object<ImpulseSource>("Camera Shaker");

@@ -48,10 +48,19 @@ public sealed class FreeLookCamera : VirtualCamera
         AimDamping = 0f;
     }
 
-    protected override CameraState ComputeState(float deltaTime, bool snap)
+    /// <summary>
+    /// The orbit turns once per drawn frame by that frame's time, before the brain moves the camera: turned in the
+    /// brain's updates it would follow the count of physics steps, which a drag's speed does not.
+    /// </summary>
+    protected override void OnLateFrame()
     {
+        float deltaTime = Time.UnscaledDeltaTime;
         XAxis.Advance(deltaTime);
         YAxis.Advance(deltaTime);
+    }
+
+    protected override CameraState ComputeState(float deltaTime, bool snap)
+    {
         if (!Follow.IsAlive())
             return new CameraState(Transform.Position, Aim(Transform.Position, deltaTime, snap), FieldOfView);
 
