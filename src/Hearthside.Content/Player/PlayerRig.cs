@@ -71,6 +71,7 @@ internal static class PlayerRig
         var fader = cameraObject.AddComponent<OccluderFader>();
         fader.Target = model;
         fader.LayerMask = 1 << GameLayers.Obstacle;
+        fader.TargetFadeDistance = 1.2f;
 
         var freeLook = builder.Object<FreeLookCamera>("Free Look");
         freeLook.Follow = model;
@@ -86,6 +87,8 @@ internal static class PlayerRig
         freeLook.XAxis.MaxSpeed = 150f;
         freeLook.YAxis.MaxSpeed = 5f;
         freeLook.AimOffset = new Vector3(0f, 1.2f, 0f);
+        // Walls and furniture turn see-through in front of her, so only the ground pulls the camera in.
+        freeLook.WallLayers = 1 << GameLayers.Ground;
 
         var shaker = builder.Object<ImpulseSource>("Camera Shaker");
         var manager = builder.Object<CameraManager>("CameraManager");

@@ -9,6 +9,7 @@ using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
 using Hearthside.Engine.Testing;
+using Xunit.Abstractions;
 
 namespace Hearthside.Content.Tests.Player;
 
@@ -20,8 +21,11 @@ public sealed class MotherInTheHouseTests : IDisposable
     private readonly CharacterController _motor;
     private Vector3? _steer;
 
-    public MotherInTheHouseTests()
+    private readonly ITestOutputHelper _output;
+
+    public MotherInTheHouseTests(ITestOutputHelper output)
     {
+        _output = output;
         GameScenes.RegisterAll();
         RunWideObjects.Create();
         Settings.SetInt(SettingsKeys.Activity, 0);
@@ -100,6 +104,78 @@ public sealed class MotherInTheHouseTests : IDisposable
 
         Assert.True(grounded);
         Assert.True(ran > walked * 1.5f, $"ran {ran:0.00} m, walked {walked:0.00} m");
+    }
+
+    [Fact]
+    public void Along_every_wall_of_the_house_with_the_camera_orbiting_it_never_comes_near_her()
+    {
+        (float X0, float Z0, float X1, float Z1, float Inset)[] loops =
+        [
+            (-12f, -8f, -2f, 0f, 0.8f), (-2f, -8f, 2f, 0f, 0.8f), (2f, -8f, 12f, 0f, 0.8f), (-4f, 0f, 4f, 2f, 0.8f),
+            (-12f, 0f, -4f, 8f, 0.8f), (-4f, 2f, 1f, 8f, 0.8f), (1f, 2f, 4f, 8f, 0.8f), (4f, 0f, 12f, 8f, 0.8f),
+            (-12f, -8f, 12f, 8f, -1f),
+        ];
+        var spot = new SceneObject("Walk Spot").Transform;
+        float closest = float.MaxValue;
+        int frame = 0;
+        int settling = 0;
+        int carried = 0;
+        _host.PressButton("Run");
+        _host.SetAxis("Mouse X", 0.4f);
+        foreach ((float x0, float z0, float x1, float z1, float inset) in loops)
+        {
+            Vector3[] corners =
+            [
+                new(x0 + inset, 0f, z0 + inset), new(x1 - inset, 0f, z0 + inset),
+                new(x1 - inset, 0f, z1 - inset), new(x0 + inset, 0f, z1 - inset), new(x0 + inset, 0f, z0 + inset),
+            ];
+            spot.Position = corners[0];
+            GameManager.Instance!.SetPlayerPosition(spot);
+            // The camera catches up with a placed player over a few frames; that is not a walk past a wall.
+            settling = 30;
+            for (int leg = 1; leg < corners.Length; leg++)
+            {
+                float best = float.MaxValue;
+                int sinceProgress = 0;
+                while (true)
+                {
+                    Vector3 to = Vec3.Flat(corners[leg] - _player.Transform.Position);
+                    float left = to.Length();
+                    if (left < 0.4f)
+                        break;
+                    if (left < best - 0.05f)
+                    {
+                        best = left;
+                        sinceProgress = 0;
+                    }
+                    else if (++sinceProgress > 90)
+                    {
+                        // Furniture in the way: carry on from the corner.
+                        spot.Position = corners[leg];
+                        GameManager.Instance.SetPlayerPosition(spot);
+                        settling = 30;
+                        carried++;
+                        break;
+                    }
+                    _steer = to / left;
+                    // Sweep the orbit up and down as well as round her.
+                    _host.SetAxis("Mouse Y", frame++ / 120 % 2 == 0 ? 0.3f : -0.3f);
+                    _host.Step();
+                    if (settling > 0)
+                    {
+                        settling--;
+                        continue;
+                    }
+                    Vector3 feet = _player.Transform.Position;
+                    Vector3 eye = CameraManager.Instance!.CameraBrain!.Transform.Position;
+                    closest = MathF.Min(closest, Vec3.DistanceToSegment(eye, feet, feet + new Vector3(0f, 1.7f, 0f)));
+                }
+            }
+        }
+        Release();
+
+        _output.WriteLine($"closest camera distance {closest:0.00} m over {frame} frames, carried past furniture {carried} times");
+        Assert.True(closest >= 1.2f, $"the camera came {closest:0.00} m from her");
     }
 
     [Fact]
