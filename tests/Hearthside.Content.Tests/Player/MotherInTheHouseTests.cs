@@ -179,6 +179,35 @@ public sealed class MotherInTheHouseTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_on_free_screen_turns_her_orbit_by_pixels_and_a_short_drag_sweeps_it_from_top_to_bottom()
+    {
+        FreeLookCamera freeLook = CameraManager.Instance!.MainCamera!;
+        freeLook.YAxis.Value = 1f;
+        float heading = freeLook.XAxis.Value;
+        // 1280 pixels across the 1920-unit canvas: 100 pixels are 150 canvas units.
+        Drag(new Vector2(100f, -120f), frames: 6);
+
+        _output.WriteLine($"turned {Maths.DeltaAngle(heading, freeLook.XAxis.Value):0.00}° for 150 canvas units");
+        Assert.InRange(Maths.DeltaAngle(heading, freeLook.XAxis.Value), 45f * 0.97f, 45f * 1.03f);
+        Assert.Equal(0f, freeLook.YAxis.Value);
+    }
+
+    private void Drag(Vector2 pixels, int frames)
+    {
+        var from = new Vector2(640f, 420f);
+        _host.MovePointer(from);
+        _host.PressPointer();
+        _host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            _host.MovePointer(from + pixels * i / frames);
+            _host.Step();
+        }
+        _host.ReleasePointer();
+        _host.RunFor(0.5f);
+    }
+
+    [Fact]
     public void Walking_into_a_wall_stops_her_in_front_of_it()
     {
         PlaceAt("Bedroom Spot");
