@@ -51,8 +51,10 @@ internal static class PlayerRig
         motor.m_Grounder = Grounder;
         motor.GroundMask = 1 << GameLayers.Ground;
         motor.ForwardMask = 1 << GameLayers.Obstacle;
+        // The ray reaches 8 cm past the capsule: a wall touched at under about 50° lies beyond it, so she slides
+        // along walls and door jambs met at a glancing angle and stops only for what is ahead of her.
         motor.ForwarCastHeight = 0.5f;
-        motor.ForwarCastDistance = 0.5f;
+        motor.ForwarCastDistance = 0.36f;
         motor.m_JumpPower = 5f;
         root.AddComponent<ControllerInputManager>();
         root.AddComponent<Align>();

@@ -207,6 +207,58 @@ public sealed class MotherInTheHouseTests : IDisposable
         _host.RunFor(0.5f);
     }
 
+    [Theory]
+    [InlineData(-9f, 9.2f, 0f, -1f, 30f)]
+    [InlineData(-9f, 9.2f, 0f, -1f, 45f)]
+    [InlineData(-10.5f, -7.4f, 0f, -1f, 45f)]
+    [InlineData(13f, 0f, -1f, 0f, 40f)]
+    public void Walking_into_a_wall_at_a_glancing_angle_slides_her_along_it(float x, float z, float intoX, float intoZ, float degrees)
+    {
+        var into = new Vector3(intoX, 0f, intoZ);
+        var along = new Vector3(-intoZ, 0f, intoX);
+        var spot = new SceneObject("Slide Spot").Transform;
+        spot.Position = new Vector3(x, 0f, z);
+        GameManager.Instance!.SetPlayerPosition(spot);
+        _host.RunFor(0.5f);
+        Vector3 start = _player.Transform.Position;
+        float angle = degrees * MathF.PI / 180f;
+
+        Walked(along * MathF.Cos(angle) + into * MathF.Sin(angle), 4f, out _);
+
+        float slid = Vector3.Dot(_player.Transform.Position - start, along);
+        Assert.True(slid > 2f, $"she slid {slid:0.00} m along the wall");
+    }
+
+    [Theory]
+    [InlineData(2.2f, 0.5f, 6f, 2.4f)]
+    [InlineData(-2.2f, 1.6f, -6f, 1.8f)]
+    [InlineData(-0.2f, 0.6f, -2.4f, 4f)]
+    [InlineData(2f, 6f, 3.6f, 10.5f)]
+    [InlineData(-0.6f, -6f, 0.6f, -10.5f)]
+    public void She_walks_through_a_door_met_off_centre_without_sticking_at_its_jambs(float fromX, float fromZ, float toX, float toZ)
+    {
+        var spot = new SceneObject("Door Spot").Transform;
+        spot.Position = new Vector3(fromX, 0f, fromZ);
+        GameManager.Instance!.SetPlayerPosition(spot);
+        _host.RunFor(0.5f);
+        var to = new Vector3(toX, 0f, toZ);
+
+        _steer = Vector3.Normalize(to - spot.Position);
+        Assert.True(_host.RunUntil(() => Vector3.Distance(Vec3.Flat(_player.Transform.Position), to) < 0.5f, 8f),
+            $"she stopped at {_player.Transform.Position}");
+        Release();
+    }
+
+    [Fact]
+    public void The_front_door_stands_open_with_a_solid_leaf_beside_the_doorway()
+    {
+        Vector3 hallway = new(0f, 1f, -7f);
+
+        Assert.True(Engine.Physics.Physics.Raycast(hallway, -Vector3.UnitX, out Engine.Physics.RaycastHit leaf, 3f));
+        Assert.Equal("Front Door", leaf.Collider.SceneObject.Name);
+        Assert.False(Engine.Physics.Physics.Raycast(hallway, -Vector3.UnitZ, 3f), "the doorway is open");
+    }
+
     [Fact]
     public void Walking_into_a_wall_stops_her_in_front_of_it()
     {
