@@ -259,6 +259,30 @@ public sealed class MotherInTheHouseTests : IDisposable
         Assert.False(Engine.Physics.Physics.Raycast(hallway, -Vector3.UnitZ, 3f), "the doorway is open");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Walking_and_running_keep_her_hips_near_their_standing_height(bool run)
+    {
+        PlaceAt("Garden Spot");
+        Transform hips = _motor.m_Character!.GetBoneTransform(HumanBone.Hips)!;
+        float standing = hips.Position.Y - _player.Transform.Position.Y;
+        if (run)
+            _host.PressButton("Run");
+        _steer = Vector3.UnitZ;
+        _host.RunFor(2f);
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            _host.Step();
+            lowest = MathF.Min(lowest, hips.Position.Y - _player.Transform.Position.Y);
+        }
+        Release();
+
+        Assert.True(lowest > standing * 0.93f, $"hips at {lowest:0.00} m, {standing:0.00} m standing");
+    }
+
     [Fact]
     public void Walking_into_a_wall_stops_her_in_front_of_it()
     {
