@@ -70,10 +70,15 @@ public sealed class MathTests
         Assert.Equal(2f, Maths.MoveTowards(1f, 2f, 5f));
     }
 
-    [Fact]
-    public void Slerp_is_halfway_at_half()
+    [Theory]
+    [InlineData(0.5f, 45f)]
+    [InlineData(1f, 90f)]
+    [InlineData(1.5f, 90f)]
+    [InlineData(-0.5f, 0f)]
+    public void Slerp_turns_by_its_share_of_the_angle_and_never_past_either_end(float t, float degrees)
     {
-        Quaternion half = Quat.Slerp(Quaternion.Identity, Quat.Euler(0, 90, 0), 0.5f);
-        Assert.Equal(45f, Quat.Angle(Quaternion.Identity, half), 2);
+        Quaternion turned = Quat.Slerp(Quaternion.Identity, Quat.Euler(0, 90, 0), t);
+        Assert.Equal(degrees, Quat.Angle(Quaternion.Identity, turned), 2);
+        Assert.Equal(degrees, Quat.Heading(Vector3.Transform(Vector3.UnitZ, turned)), 2);
     }
 }
