@@ -8,13 +8,16 @@ namespace Hearthside.Game.Flow;
 /// The level selection: level buttons are open up to "UnlockLevel", pages of chapters (or single buttons) turn
 /// with two arrows, and a level button starts its level behind the loading screen.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class LevelSelection : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button[] levelButttons = [];
     public List<SceneObject> Chapters = [];
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button? leftArrow;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button? rightArrow;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public int startLevel;
     public int ChapterCount;
 
@@ -25,6 +28,7 @@ public sealed class LevelSelection : Behaviour
     }
 
     /// <summary>Reports a screen; with no analytics service in the game the report fails, which the line "Analytics" says.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void GoogleAnalytic(string Msg) => Log.Info("Analytics", this);
 
     public void OnClick_Level(int id)
@@ -46,6 +50,7 @@ public sealed class LevelSelection : Behaviour
     {
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onclick()
     {
         if (MusicManager.instance.IsAlive())

@@ -6,12 +6,12 @@ using Hearthside.Engine.Platform;
 namespace Hearthside.Game.Flow;
 
 /// <summary>The main menu: play, quit, rate, privacy policy, more games, sound on and off.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class UiAll : Behaviour
 {
     /// <summary>The "Main Menu" screen report; with no analytics service in the game it fails, which the line "Analytics" says.</summary>
     protected override void OnFirstFrame() => Log.Info("Analytics", this);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void playBtn()
     {
         Ads();
@@ -27,6 +27,7 @@ public sealed class UiAll : Behaviour
     {
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onclick()
     {
         if (MusicManager.instance.IsAlive())
