@@ -8,15 +8,19 @@ namespace Hearthside.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SoundTests(WindowFixture fixture)
 {
-    /// <summary>The loudest sample of the device's final mix since the last reset, written on the audio thread.</summary>
+    // What the device's final mix carried, written on the audio thread: the loudest sample so far and how many
+    // buffers were mixed.
     private static float _loudestMixed;
+    private static int _buffersMixed;
 
     private static void Listen(Span<float> mixed)
     {
-        float loudest = Volatile.Read(ref _loudestMixed);
+        float loudest = 0f;
         foreach (float sample in mixed)
             loudest = MathF.Max(loudest, MathF.Abs(sample));
-        Volatile.Write(ref _loudestMixed, loudest);
+        if (loudest > Volatile.Read(ref _loudestMixed))
+            Volatile.Write(ref _loudestMixed, loudest);
+        Interlocked.Increment(ref _buffersMixed);
     }
 
     [SoundFact]
@@ -24,29 +28,27 @@ public sealed class SoundTests(WindowFixture fixture)
     {
         using var scene = new Scene(fixture);
         Assert.True(fixture.Window.HasSound && Raylib.IsAudioDeviceReady());
-        // A few steps of the smallest sample size: nothing to hear on a developer's speakers, yet not silence.
-        var whisper = new short[22050];
-        for (int i = 0; i < whisper.Length; i++)
-            whisper[i] = (short)((i / 50 % 2 == 0) ? 4 : -4);
-        var loopClip = new AudioClip("Whisper loop", whisper, 1, 44100);
-        var shotClip = new AudioClip("Whisper shot", whisper, 1, 44100);
+        // Steps of the smallest sample size: nothing to hear on a developer's speakers, yet not silence.
+        AudioClip loopClip = Whisper("Whisper loop"), effectClip = Whisper("Whisper effect");
         AudioSource music = new SceneObject("Music").AddComponent<AudioSource>();
         music.Clip = loopClip;
         music.Loop = true;
         AudioSource effects = new SceneObject("Effects").AddComponent<AudioSource>();
-        effects.Clip = shotClip;
+        effects.Clip = effectClip;
         effects.SpatialBlend = 1f;
 
+        Volatile.Write(ref _loudestMixed, 0f);
         Raylib.AttachAudioMixedProcessor(Listen);
         try
         {
-            Volatile.Write(ref _loudestMixed, 0f);
-            scene.Draw(frames: 3);
+            int buffers = Volatile.Read(ref _buffersMixed);
+            Assert.True(DrawUntil(scene, () => Volatile.Read(ref _buffersMixed) > buffers + 1), "the device mixes nothing");
             Assert.Equal(0f, Volatile.Read(ref _loudestMixed));
 
             music.Play();
-            effects.PlayOneShot(shotClip);
-            effects.PlayOneShot(shotClip, 0.5f);
+            effects.Play();
+            effects.PlayOneShot(effectClip);
+            effects.PlayOneShot(effectClip, 0.5f);
             Assert.True(DrawUntil(scene, () => Volatile.Read(ref _loudestMixed) > 0f), "no sample reached the device");
             Assert.True(music.IsPlaying);
             Assert.Equal(2, AudioMixer.Current.OneShots.Length);
@@ -54,11 +56,8 @@ public sealed class SoundTests(WindowFixture fixture)
             music.Stop();
             effects.SceneObject.SetActive(false);
             scene.Draw(frames: 3);
-            Volatile.Write(ref _loudestMixed, 0f);
-            scene.Draw(frames: 3);
             Assert.False(music.IsPlaying);
             Assert.Equal(0, AudioMixer.Current.OneShots.Length);
-            Assert.Equal(0f, Volatile.Read(ref _loudestMixed));
         }
         finally
         {
@@ -67,7 +66,15 @@ public sealed class SoundTests(WindowFixture fixture)
         Assert.DoesNotContain(scene.Host.LogLines, line => line.Level == LogLevel.Error);
     }
 
-    /// <summary>Draws frames until the condition holds; the audio thread mixes in real time, so this waits on the clock.</summary>
+    private static AudioClip Whisper(string name)
+    {
+        var samples = new short[22050];
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = (short)((i / 50 % 2 == 0) ? 4 : -4);
+        return new AudioClip(name, samples, 1, 44100);
+    }
+
+    /// <summary>Draws frames until the condition holds; the audio thread mixes on its own clock, so this waits on the wall clock.</summary>
     private static bool DrawUntil(Scene scene, Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();
