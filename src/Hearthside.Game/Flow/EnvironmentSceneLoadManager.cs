@@ -12,8 +12,6 @@ namespace Hearthside.Game.Flow;
 /// </summary>
 public sealed class EnvironmentSceneLoadManager : Behaviour
 {
-    public const string ControllerScene = "Controller";
-
     public delegate void Initial();
 
     /// <summary>Raised (process-wide) after an activity has been started.</summary>
@@ -35,7 +33,7 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
     public void Init()
     {
         activityManager = ActivityManager.Instance;
-        StartRoutine(LoadingScene(ControllerScene));
+        StartRoutine(LoadingScene(SceneNames.Controller));
     }
 
     public void LoadScene(string str) => StartRoutine(LoadingScene(str));
