@@ -49,6 +49,11 @@ internal static class Program
             PhysicsStepReport.Run();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--analytics-frames")
+        {
+            AnalyticsNetworkReport.Run();
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "--navigation")
         {
             NavigationReport.Run(verbose: args.Length > 1 && args[1] == "--corners");
