@@ -14,8 +14,8 @@ public static class GameLayers
     /// <summary>The characters themselves.</summary>
     public const int Characters = 10;
 
-    /// <summary>Puddles: walked on like ground, but a foot there splashes.</summary>
-    public const int Water = 11;
+    /// <summary>The engine's own water layer, for puddles: walked on like ground, but a foot there splashes.</summary>
+    public const int Water = CollisionLayers.Water;
 
     /// <summary>The characters' foot volumes, which touch nothing but what is walked on.</summary>
     public const int Feet = 12;
@@ -28,7 +28,6 @@ public static class GameLayers
         Physics.SetLayerName(Ground, "Ground");
         Physics.SetLayerName(Obstacle, "Obstacle");
         Physics.SetLayerName(Characters, "Characters");
-        Physics.SetLayerName(Water, "Water");
         Physics.SetLayerName(Feet, "Feet");
         // A foot inside a room's trigger volume or another character would count as never leaving the floor.
         for (int layer = 0; layer < CollisionLayers.Count; layer++)

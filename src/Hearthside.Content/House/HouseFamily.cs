@@ -21,9 +21,9 @@ internal static class HouseFamily
 
     public static void Build(SceneBuilder builder, Transform spots, int family)
     {
-        Animator girl = Follower(builder, "Girl", FamilyLooks.Girl(family), new Vector3(-0.8f, 0f, -2.4f), ChildrenStoppingDistance, 0.35f);
-        Animator boy = Follower(builder, "Boy", FamilyLooks.Boy(family), new Vector3(0.8f, 0f, -2.4f), ChildrenStoppingDistance + 0.5f, 0.35f);
-        Animator father = Follower(builder, "Father", FamilyLooks.Father(family), spots.Find("Father Spot")!.Position, 2f, 0.4f);
+        Animator girl = Follower(builder, "Girl", FamilyLooks.Girl(family), new Vector3(-0.8f, 0f, -2.4f), ChildrenStoppingDistance);
+        Animator boy = Follower(builder, "Boy", FamilyLooks.Boy(family), new Vector3(0.8f, 0f, -2.4f), ChildrenStoppingDistance + 0.5f);
+        Animator father = Follower(builder, "Father", FamilyLooks.Father(family), spots.Find("Father Spot")!.Position, 2f);
 
         ActionTrigger phoning = FamilyActions.Standing(builder, father, ActionNames.Talking, spots.Find("Father Spot")!);
         father.GetComponent<HumanoidBehavior>()!.DefaultAction = phoning;
@@ -35,12 +35,14 @@ internal static class HouseFamily
         IndoorVolume(builder);
     }
 
-    private static Animator Follower(SceneBuilder builder, string name, HumanoidLook look, Vector3 at, float stoppingDistance, float radius)
+    private static Animator Follower(SceneBuilder builder, string name, HumanoidLook look, Vector3 at, float stoppingDistance)
     {
         Animator root = WalkingCharacter.Build(builder, name, look);
         root.Transform.Position = at;
         var agent = new SceneObject(name + " Agent", root.Transform).AddComponent<NavAgent>();
-        agent.Radius = radius;
+        // Inside the body: the bodies keep each other apart, and an agent that overlapped another would be pushed
+        // off its body every step, never at rest, and so never count as arrived.
+        agent.Radius = root.GetComponent<CapsuleCollider>()!.Radius * 0.8f;
         // Above 1 m/s the motor runs: far behind they run to catch up, and the agent slows them to a walk as they arrive.
         agent.Speed = 1.6f;
         agent.Acceleration = 4f;

@@ -17,13 +17,13 @@ internal static class KitchenCounter
     public const string ActionName = "Mother Cooking";
 
     /// <summary>Wrists on the cutting board, relative to where she stands; her shoulders reach them with the elbows a little bent.</summary>
-    public static readonly Vector3 LeftHandOnBoard = new(-0.17f, 1.02f, 0.42f);
-    public static readonly Vector3 RightHandOnBoard = new(0.17f, 1.02f, 0.42f);
+    public static readonly Vector3 LeftHandOnBoard = new(-0.17f, 1.04f, 0.34f);
+    public static readonly Vector3 RightHandOnBoard = new(0.17f, 1.04f, 0.34f);
 
     public static ActionTrigger Build(SceneBuilder builder, Transform cookingSpot)
     {
         var place = builder.Object("Counter Place");
-        place.Transform.SetPositionAndRotation(cookingSpot.Position + new Vector3(0f, 0f, 0.12f), cookingSpot.Rotation);
+        place.Transform.SetPositionAndRotation(cookingSpot.Position + new Vector3(0f, 0f, 0.2f), cookingSpot.Rotation);
 
         var ik = builder.Object<StateIK>("Counter Hands");
         ik.IsPlayer = true;
