@@ -25,7 +25,8 @@ internal static class HouseFamily
         Animator boy = Follower(builder, "Boy", FamilyLooks.Boy(family), new Vector3(0.8f, 0f, -2.4f), ChildrenStoppingDistance + 0.5f);
         Animator father = Follower(builder, "Father", FamilyLooks.Father(family), spots.Find("Father Spot")!.Position, 2f);
 
-        ActionTrigger phoning = FamilyActions.Standing(builder, father, ActionNames.Talking, spots.Find("Father Spot")!);
+        // He is built on his spot: a placement from the first frame would come before the frame service that ticks it.
+        ActionTrigger phoning = FamilyActions.Standing(builder, father, ActionNames.Talking, null);
         father.GetComponent<HumanoidBehavior>()!.DefaultAction = phoning;
         FamilyActions.Eating(builder, girl, spots.Find("Girl Seat")!);
         FamilyActions.Standing(builder, boy, ActionNames.Cheering, null);
