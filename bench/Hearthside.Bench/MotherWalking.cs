@@ -26,6 +26,12 @@ internal static class MotherWalking
     public static void Report(int frames = 600)
     {
         using HeadlessHost host = Start();
+        Measure(host, "House + Controller, mother walking", frames);
+    }
+
+    /// <summary>Steps the host frame by frame and prints the median frame time and the bytes allocated meanwhile.</summary>
+    public static void Measure(HeadlessHost host, string label, int frames)
+    {
         var ticks = new long[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
@@ -37,7 +43,7 @@ internal static class MotherWalking
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(ticks);
         double medianMicroseconds = ticks[frames / 2] * 1e6 / Stopwatch.Frequency;
-        Console.WriteLine($"House + Controller, mother walking: median {medianMicroseconds:0.0} µs per headless frame over {frames} frames, " +
+        Console.WriteLine($"{label}: median {medianMicroseconds:0.0} µs per headless frame over {frames} frames, " +
             $"{bytes} bytes allocated ({bytes / (double)frames:0.##} B/frame)");
     }
 }

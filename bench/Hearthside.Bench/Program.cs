@@ -30,12 +30,18 @@ internal static class Program
             });
             SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             SteadyFrameAllocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
+            SteadyFrameAllocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
             SteadyFrameAllocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
             return;
         }
         if (args.Length > 0 && args[0] == "--mother-walking")
         {
             MotherWalking.Report();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--family-walking")
+        {
+            FamilyWalking.Report();
             return;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
