@@ -1,56 +1,30 @@
 using System.Numerics;
-using Hearthside.Engine.UI;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
-using Hearthside.Engine.Cameras;
 using Hearthside.Engine.IK;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Testing;
+using Hearthside.Engine.UI;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
-using Hearthside.Game.Frame;
 
 namespace Hearthside.Content.Tests.Characters;
 
 /// <summary>The family in the real house, the mother steered with the real controls.</summary>
 public sealed class FamilyInTheHouseTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HouseVisit _visit = new();
+    private readonly HeadlessHost _host;
     private readonly Animator _mother;
-    private Vector3? _steer;
 
     public FamilyInTheHouseTests()
     {
-        GameScenes.RegisterAll();
-        RunWideObjects.Create();
-        Settings.SetInt(SettingsKeys.Activity, 0);
-        Scenes.Load(GameScenes.House);
-        Assert.True(_host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
-        _mother = GameManager.Instance!.Player!;
-        _host.BeforeFrame += SteerAlongCamera;
-        _host.RunFor(2.5f);
+        _host = _visit.Host;
+        _mother = _visit.Mother;
     }
 
-    public void Dispose() => _host.Dispose();
-
-    private void SteerAlongCamera()
-    {
-        if (_steer is not { } direction)
-            return;
-        Transform camera = CameraManager.Instance!.CameraBrain!.Transform;
-        Vector3 forward = Vec3.NormalizedOrZero(Vec3.Flat(camera.Forward));
-        Vector3 right = camera.Right;
-        _host.SetAxis("Vertical", Vector3.Dot(direction, forward));
-        _host.SetAxis("Horizontal", Vector3.Dot(direction, right) / right.LengthSquared());
-    }
-
-    private void Release()
-    {
-        _steer = null;
-        _host.SetAxis("Vertical", 0f);
-        _host.SetAxis("Horizontal", 0f);
-    }
+    public void Dispose() => _visit.Dispose();
 
     private static AIController Follower(string name) => Scenes.FindObject(name)!.GetComponent<AIController>()!;
 
@@ -58,16 +32,10 @@ public sealed class FamilyInTheHouseTests : IDisposable
 
     private static float Radius(Component c) => c.GetComponent<CapsuleCollider>()!.Radius;
 
-    private void PlaceMotherAt(string spot)
-    {
-        GameManager.Instance!.SetPlayerPosition(Scenes.FindObject(spot)!.Transform);
-        _host.RunFor(0.5f);
-    }
-
     [Fact]
     public void The_children_follow_her_ten_metres_through_the_garden_never_touching_and_stand_near_her_when_she_stops()
     {
-        PlaceMotherAt("Garden Spot");
+        _visit.PlaceMotherAt("Garden Spot");
         AIController girl = Follower("Girl");
         AIController boy = Follower("Boy");
         // Moved beside her as a cutscene would: their agents jump after them.
@@ -77,7 +45,7 @@ public sealed class FamilyInTheHouseTests : IDisposable
 
         Vector3 start = _mother.Transform.Position;
         float closest = float.MaxValue;
-        _steer = Vector3.UnitZ;
+        _visit.Steer = Vector3.UnitZ;
         _host.PressButton("Run");
         bool walked = _host.RunUntil(() =>
         {
@@ -85,7 +53,7 @@ public sealed class FamilyInTheHouseTests : IDisposable
                 MathF.Min(Apart(boy.Transform, _mother.Transform) - Radius(boy) - Radius(_mother), Apart(girl.Transform, boy.Transform) - Radius(girl) - Radius(boy))));
             return Vector3.Distance(Vec3.Flat(start), Vec3.Flat(_mother.Transform.Position)) >= 10f;
         }, 12f);
-        Release();
+        _visit.Release();
         Assert.True(walked);
         Assert.True(_host.RunUntil(() => girl.ReachDestination() && boy.ReachDestination(), 10f),
             $"girl {Apart(girl.Transform, _mother.Transform):0.00} m, boy {Apart(boy.Transform, _mother.Transform):0.00} m behind");
@@ -102,7 +70,7 @@ public sealed class FamilyInTheHouseTests : IDisposable
     {
         Button actionButton = UIManager.Instance!.ActionButton!;
         Assert.False(actionButton.SceneObject.ActiveSelf);
-        PlaceMotherAt("Cooking Spot");
+        _visit.PlaceMotherAt("Cooking Spot");
         Assert.True(actionButton.SceneObject.ActiveSelf);
 
         _host.PressButton("Action");
@@ -121,13 +89,13 @@ public sealed class FamilyInTheHouseTests : IDisposable
     [Fact]
     public void Walking_five_metres_makes_one_step_per_footfall()
     {
-        PlaceMotherAt("Garden Spot");
+        _visit.PlaceMotherAt("Garden Spot");
         StepsManager steps = _mother.GetComponent<StepsManager>()!;
         var feet = new[] { new Footfalls(_mother.GetBoneTransform(HumanBone.LeftFoot)!), new Footfalls(_mother.GetBoneTransform(HumanBone.RightFoot)!) };
         int before = steps.StepCount;
         Vector3 start = _mother.Transform.Position;
         var log = new List<string>();
-        _steer = Vector3.UnitZ;
+        _visit.Steer = Vector3.UnitZ;
         Assert.True(_host.RunUntil(() =>
         {
             foreach (Footfalls foot in feet)
@@ -135,11 +103,31 @@ public sealed class FamilyInTheHouseTests : IDisposable
             log.Add($"{feet[0].Count}{feet[1].Count}{steps.StepCount - before}");
             return Vector3.Distance(Vec3.Flat(start), Vec3.Flat(_mother.Transform.Position)) >= 5f;
         }, 10f));
-        Release();
+        _visit.Release();
 
         int footfalls = feet[0].Count + feet[1].Count;
         Assert.True(footfalls >= 6, $"only {footfalls} footfalls in 5 m");
         Assert.True(footfalls == steps.StepCount - before, string.Join(" ", log));
+    }
+
+    [Fact]
+    public void Stepping_into_the_garden_puddle_splashes_with_water_sounds_where_the_lawn_leaves_prints_and_grass_sounds()
+    {
+        _visit.PlaceMotherAt("Puddle Spot");
+        StepsManager steps = _mother.GetComponent<StepsManager>()!;
+        var feet = new List<StepTrigger>();
+        _mother.GetComponentsInChildren(feet);
+        _visit.Steer = Vector3.UnitZ;
+        _host.RunFor(0.8f);
+        Assert.True(steps.Tracks!.ParticleCount > 0);
+        Assert.Contains(feet, f => f.StepAudio!.Clip?.Name.StartsWith("Grass Step", StringComparison.Ordinal) == true);
+        Assert.Equal(0, steps.WaterSplash!.ParticleCount);
+
+        _host.RunFor(1.4f);
+        _visit.Release();
+
+        Assert.True(steps.WaterSplash!.ParticleCount > 0);
+        Assert.Contains(feet, f => f.StepAudio!.Clip?.Name.StartsWith("Water Step", StringComparison.Ordinal) == true);
     }
 
     /// <summary>Counts a foot's touchdowns from its height alone: down low after having been lifted well clear.</summary>
