@@ -27,7 +27,7 @@ internal static class FamilyWalking
             Scenes.FindObject(_followers[i])!.Transform.Position = garden.Position + new Vector3(i - 1f, 0f, -2f);
         host.SetAxis("Vertical", 1f);
         host.SetAxis("Horizontal", 0.35f);
-        // The first circles meet new floor pieces and bodies; once the physics' contact pools have grown, nothing more is allocated.
+        // The first circles allocate while the followers meet new floor pieces and bodies; after them nothing does.
         host.Step(1500);
         return host;
     }
