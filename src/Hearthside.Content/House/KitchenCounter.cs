@@ -9,7 +9,8 @@ namespace Hearthside.Content.House;
 
 /// <summary>
 /// The cooking place at the kitchen counter: walking up to it arms the action button, and pressing it puts the
-/// mother at the counter cooking, both hands on the board. It stands in for the cooking task until that is wired.
+/// mother at the counter cooking, both hands on the board; the button, shown again, lets her stop. It stands in
+/// for the cooking task until that is wired.
 /// </summary>
 internal static class KitchenCounter
 {
@@ -46,6 +47,11 @@ internal static class KitchenCounter
         var button = volume.AddComponent<ButtonEventsAssign>();
         arming.OnTriggerEnterEvent.AddPersistent(button.AssignEvents);
         button.OnButtonClick.AddPersistent(cooking.SetAction);
+
+        // Armed a moment later: the press that started cooking disarms the button once its lists have run.
+        var stop = builder.Object<ButtonEventsAssign>("Counter Stop");
+        cooking.OnActionStart.AddPersistent(() => stop.Invoke(nameof(ButtonEventsAssign.AssignEvents), 0.5f));
+        stop.OnButtonClick.AddPersistent(cooking.StopAction);
         return cooking;
     }
 }

@@ -74,9 +74,10 @@ public sealed class FamilyInTheHouseTests : IDisposable
         Assert.True(actionButton.SceneObject.ActiveSelf);
 
         _host.PressButton("Action");
+        _host.Step(2);
+        Assert.False(actionButton.SceneObject.ActiveSelf);
         _host.RunFor(1f);
 
-        Assert.False(actionButton.SceneObject.ActiveSelf);
         Assert.Equal("Cooking", _mother.CurrentStateName);
         var hands = Scenes.FindObject("Counter Hands")!.GetComponent<StateIK>()!;
         Assert.Same(_mother.GetComponentInChildren<BipedSolver>(), hands.Body);
@@ -84,6 +85,19 @@ public sealed class FamilyInTheHouseTests : IDisposable
         Transform right = _mother.GetBoneTransform(HumanBone.RightHand)!;
         Assert.True(Vector3.Distance(left.Position, hands.LeftHand!.Position) < 0.02f, $"left hand {Vector3.Distance(left.Position, hands.LeftHand.Position):0.000} m off");
         Assert.True(Vector3.Distance(right.Position, hands.RightHand!.Position) < 0.02f, $"right hand {Vector3.Distance(right.Position, hands.RightHand.Position):0.000} m off");
+
+        // The button is back to let her stop; then she stands free, hands off the board.
+        Assert.True(actionButton.SceneObject.ActiveSelf);
+        _host.PressButton("Action");
+        _host.RunFor(0.5f);
+        Assert.Equal("None", _mother.CurrentStateName);
+        Assert.Equal(0f, hands.Body!.LeftHandEffector.PositionWeight);
+        Assert.False(actionButton.SceneObject.ActiveSelf);
+        Vector3 atCounter = _mother.Transform.Position;
+        _visit.Steer = -Vector3.UnitZ;
+        _host.RunFor(1f);
+        _visit.Release();
+        Assert.True(Vector3.Distance(atCounter, _mother.Transform.Position) > 0.5f);
     }
 
     [Fact]
