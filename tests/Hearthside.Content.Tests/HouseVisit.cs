@@ -17,7 +17,7 @@ internal sealed class HouseVisit : IDisposable
         GameScenes.RegisterAll();
         RunWideObjects.Create();
         Settings.SetInt(SettingsKeys.Activity, 0);
-        Scenes.Load(GameScenes.House);
+        Scenes.Load(SceneNames.House);
         Assert.True(Host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
         Mother = GameManager.Instance!.Player!;
         Host.BeforeFrame += SteerAlongCamera;

@@ -29,7 +29,7 @@ public sealed class FamilyInTheHouseScreensTests(WindowFixture fixture)
             GameScenes.RegisterAll();
             RunWideObjects.Create();
             Settings.SetInt(SettingsKeys.Activity, 0);
-            Scenes.Load(GameScenes.House);
+            Scenes.Load(SceneNames.House);
             Assert.True(Host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
             Host.BeforeFrame += SteerAlongCamera;
             Host.RunFor(2.5f);

@@ -21,24 +21,25 @@ internal static class KitchenCounter
     public static readonly Vector3 LeftHandOnBoard = new(-0.17f, 1.04f, 0.34f);
     public static readonly Vector3 RightHandOnBoard = new(0.17f, 1.04f, 0.34f);
 
-    public static ActionTrigger Build(SceneBuilder builder, Transform cookingSpot)
+    /// <summary>Builds the place under <paramref name="parent"/> (a level's activity, so that it is there only while that level plays).</summary>
+    public static ActionTrigger Build(Transform parent, Transform cookingSpot)
     {
-        var place = builder.Object("Counter Place");
+        var place = new SceneObject("Counter Place", parent);
         place.Transform.SetPositionAndRotation(cookingSpot.Position + new Vector3(0f, 0f, 0.2f), cookingSpot.Rotation);
 
-        var ik = builder.Object<StateIK>("Counter Hands");
+        var ik = new SceneObject("Counter Hands", parent).AddComponent<StateIK>();
         ik.IsPlayer = true;
         ik.Transform.SetPositionAndRotation(place.Transform.Position, place.Transform.Rotation);
         ik.LeftHand = FamilyActions.HandTarget(ik.Transform, "Left Hand On Board", LeftHandOnBoard);
         ik.RightHand = FamilyActions.HandTarget(ik.Transform, "Right Hand On Board", RightHandOnBoard);
 
-        var cooking = builder.Object<ActionTrigger>(ActionName);
+        var cooking = new SceneObject(ActionName, parent).AddComponent<ActionTrigger>();
         cooking.IsPlayer = true;
         cooking.ActionToPerform = ActionNames.Cooking;
         cooking.TeleportPosition = place.Transform;
         cooking.Ik = ik;
 
-        var volume = builder.Object(VolumeName);
+        var volume = new SceneObject(VolumeName, parent);
         volume.Transform.Position = cookingSpot.Position + new Vector3(0f, 1f, -0.2f);
         var box = volume.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 2f, 1.4f);
@@ -49,7 +50,7 @@ internal static class KitchenCounter
         button.OnButtonClick.AddPersistent(cooking.SetAction);
 
         // Armed a moment later: the press that started cooking disarms the button once its lists have run.
-        var stop = builder.Object<ButtonEventsAssign>("Counter Stop");
+        var stop = new SceneObject("Counter Stop", parent).AddComponent<ButtonEventsAssign>();
         cooking.OnActionStart.AddPersistent(() => stop.Invoke(nameof(ButtonEventsAssign.AssignEvents), 0.5f));
         stop.OnButtonClick.AddPersistent(cooking.StopAction);
         return cooking;
