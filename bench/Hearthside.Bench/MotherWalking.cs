@@ -19,7 +19,9 @@ internal static class MotherWalking
         GameManager.Instance!.SetPlayerPosition(Scenes.FindObject("Garden Spot")!.Transform);
         host.SetAxis("Vertical", 1f);
         host.SetAxis("Horizontal", 0.35f);
-        host.Step(120);
+        // Long enough for the children, who follow her from the house, to have made their first run to the lawn:
+        // that run allocates as they meet new floor pieces and bodies, the circles after it do not.
+        host.Step(1500);
         return host;
     }
 
