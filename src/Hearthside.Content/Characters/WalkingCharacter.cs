@@ -55,8 +55,10 @@ public static class WalkingCharacter
         motor.m_Grounder = GrounderFor(scale);
         motor.GroundMask = GameLayers.Walkable;
         motor.ForwardMask = 1 << GameLayers.Obstacle;
+        // The ray reaches 8 cm past the capsule: a wall touched at under about 50° lies beyond it, so they slide
+        // along walls and door jambs met at a glancing angle and stop only for what is ahead of them.
         motor.ForwarCastHeight = 0.5f * scale;
-        motor.ForwarCastDistance = 0.5f * scale;
+        motor.ForwarCastDistance = capsule.Radius + 0.08f;
         motor.m_JumpPower = 5f;
         var acting = root.AddComponent<HumanoidBehavior>();
         acting.CharacterName = look.Name;

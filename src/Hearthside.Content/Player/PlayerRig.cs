@@ -48,6 +48,7 @@ internal static class PlayerRig
         var fader = cameraObject.AddComponent<OccluderFader>();
         fader.Target = model;
         fader.LayerMask = 1 << GameLayers.Obstacle;
+        fader.TargetFadeDistance = 1.2f;
 
         var freeLook = builder.Object<FreeLookCamera>("Free Look");
         freeLook.Follow = model;
@@ -58,7 +59,13 @@ internal static class PlayerRig
         freeLook.MiddleOrbit = new FreeLookOrbit(3.2f, 4.2f);
         freeLook.BottomOrbit = new FreeLookOrbit(1.2f, 3.6f);
         freeLook.YAxis.Value = 0.6f;
+        // A drag of 500 canvas units a second reads as full tilt: 0.3° a unit round her, and 100 units sweep the
+        // orbits from bottom to top; the right stick turns 150° a second.
+        freeLook.XAxis.MaxSpeed = 150f;
+        freeLook.YAxis.MaxSpeed = 5f;
         freeLook.AimOffset = new Vector3(0f, 1.2f, 0f);
+        // Walls and furniture turn see-through in front of her, so only the ground pulls the camera in.
+        freeLook.WallLayers = 1 << GameLayers.Ground;
 
         var shaker = builder.Object<ImpulseSource>("Camera Shaker");
         var manager = builder.Object<CameraManager>("CameraManager");

@@ -3,12 +3,14 @@ using Hearthside.Engine;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Ads;
 using Hearthside.Game.Analytics;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Game.Flow;
 
 /// <summary>
 /// The level selection: level buttons are open up to "UnlockLevel", pages of chapters (or single buttons) turn
-/// with two arrows, and a level button starts its level behind the loading screen.
+/// with two arrows, a level button starts its level behind the loading screen, and the coins earned show on
+/// <see cref="CoinsText"/>.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class LevelSelection : Behaviour
@@ -19,10 +21,12 @@ public sealed class LevelSelection : Behaviour
     public Button? rightArrow;
     public int startLevel;
     public int ChapterCount;
+    public Label? CoinsText;
 
     protected override void OnEnabled()
     {
         ShowUnlockedLevels();
+        ShowCoins();
         GoogleAnalytic("Level Selection");
     }
 
@@ -152,6 +156,12 @@ public sealed class LevelSelection : Behaviour
         int unlocked = Settings.GetInt(SettingsKeys.UnlockLevel);
         for (int i = 0; i <= unlocked && i < levelButttons.Length; i++)
             SetInteractable(levelButttons[i], true);
+    }
+
+    private void ShowCoins()
+    {
+        if (CoinsText.IsAlive() && DataManager.Instance is { } data)
+            CoinsText.Text = "X" + data.GetCoins();
     }
 
     private void ShowChapter(int index)

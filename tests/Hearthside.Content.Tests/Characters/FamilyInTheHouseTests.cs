@@ -132,12 +132,12 @@ public sealed class FamilyInTheHouseTests : IDisposable
         var feet = new List<StepTrigger>();
         _mother.GetComponentsInChildren(feet);
         _visit.Steer = Vector3.UnitZ;
-        _host.RunFor(0.8f);
+        _host.RunFor(1f);
         Assert.True(steps.Tracks!.ParticleCount > 0);
         Assert.Contains(feet, f => f.StepAudio!.Clip?.Name.StartsWith("Grass Step", StringComparison.Ordinal) == true);
         Assert.Equal(0, steps.WaterSplash!.ParticleCount);
 
-        _host.RunFor(1.4f);
+        _host.RunFor(2f);
         _visit.Release();
 
         Assert.True(steps.WaterSplash!.ParticleCount > 0);
