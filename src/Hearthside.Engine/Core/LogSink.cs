@@ -28,7 +28,7 @@ internal sealed class LogSink : IDisposable
 
     public void Write(LogLevel level, string text, object? context)
     {
-        _capture?.Add(new LogLine(level, text, context));
+        _capture?.Add(new LogLine(level, text, context?.ToString()));
         if (!_toConsole && _file is null)
             return;
         string line = $"[{level}] {text}";
