@@ -79,15 +79,21 @@ public sealed class ActivityManager : Behaviour
             Settings.SetInt(SettingsKeys.UnlockLevel, unlocked + 1);
     }
 
-    public void onWinSound()
-    {
-        if (MusicManager.instance.IsAlive())
-            MusicManager.instance.onComplete();
-    }
+    public void onWinSound() => PlaySound(static music => music.onComplete());
 
-    public void onLoseSound()
+    public void onLoseSound() => PlaySound(static music => music.onFailed());
+
+    /// <summary>Sound is optional: whatever goes wrong in it must not keep the ad and the report from following.</summary>
+    private static void PlaySound(Action<MusicManager> play)
     {
-        if (MusicManager.instance.IsAlive())
-            MusicManager.instance.onFailed();
+        try
+        {
+            if (MusicManager.instance.IsAlive())
+                play(MusicManager.instance);
+        }
+        catch (Exception)
+        {
+            // Dropped: a level's end never depends on its sound.
+        }
     }
 }
