@@ -38,14 +38,11 @@ public sealed class DataManager : Behaviour
         _Instance = this;
         SceneObject.KeepAcrossLoads();
 
-        if (SaveLoadData.FileCheck())
+        if (SaveLoadData.FileCheck() && SaveLoadData.LoadData(out _saveFileKept) is { } loaded)
         {
-            if (SaveLoadData.LoadData(out _saveFileKept) is { } loaded)
-            {
-                Data = loaded;
-                Log.Info("Load From file", this);
-                return;
-            }
+            Data = loaded;
+            Log.Info("Load From file", this);
+            return;
         }
         Data = new GameData();
         if (_saveFileKept)
