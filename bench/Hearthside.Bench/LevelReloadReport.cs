@@ -1,6 +1,6 @@
-using Hearthside.Content;
 using Hearthside.Engine;
 using Hearthside.Engine.Testing;
+using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
 namespace Hearthside.Bench;
@@ -19,7 +19,7 @@ internal static class LevelReloadReport
         long before = HeapAfterCollection();
         for (int i = 0; i < loads; i++)
         {
-            Scenes.Load(GameScenes.House);
+            Scenes.Load(SceneNames.House);
             host.Step();
             RunUntilPlaying(host);
         }

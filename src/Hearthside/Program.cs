@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
 using Hearthside.Content;
+using Hearthside.Content.Levels;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
-using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
+using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
 
 namespace Hearthside;
@@ -31,20 +32,23 @@ internal static class Program
             return 1;
         using var quitOnInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitAtEndOfFrame(engine, context));
         using var quitOnTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitAtEndOfFrame(engine, context));
+        AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
+        if (options.NoAnalytics)
+            AnalyticsEndpoint.IsSwitchedOff = true;
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
-        WebLinks.Launcher = WebLinks.OpenInSystemBrowser;
-        string scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? GameScenes.Splash;
+        string scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;
         if (Scenes.GetBuildIndex(scene) < 0)
         {
-            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneNames())}");
+            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", BuildList())}");
             return 2;
         }
         // The splash makes the run-wide objects; a run that starts anywhere else makes them first.
-        if (scene != GameScenes.Splash && options.Level is null)
+        if (scene != SceneNames.Splash && options.Level is null)
             RunWideObjects.Create();
         Scenes.Load(scene);
-        return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+        Autoplay? autoplay = options.Autoplay ? Autoplay.Start(LevelCatalog.All[options.Level!.Value]) : null;
+        return options.Headless ? RunHeadless(engine, options, autoplay) : RunWindow(engine, options, autoplay);
     }
 
     /// <summary>The engine on the chosen data directory; null, with one line saying why, when that directory cannot be used.</summary>
@@ -79,17 +83,17 @@ internal static class Program
         return SceneDataHandler.Instance!.scenesData[level].SceneName;
     }
 
-    private static int RunHeadless(Hearthside.Engine.EngineInstance engine, LaunchOptions options)
+    private static int RunHeadless(EngineInstance engine, LaunchOptions options, Autoplay? autoplay)
     {
         if (options.ScreenshotPath is not null)
             Log.Warning("--screenshot saves nothing with --headless: nothing is drawn without a window");
-        for (int frame = 0; !engine.IsQuitRequested && (options.Frames is not { } n || frame < n); frame++)
+        for (int frame = 0; !engine.IsQuitRequested && (options.Frames is not { } n || frame < n) && autoplay?.IsOver != true; frame++)
             engine.RunFrame(HeadlessFrameTime);
         Log.Info($"Ran {Time.FrameCount} frames headless ({Time.Now:0.00} s of game time)");
-        return 0;
+        return autoplay?.Finish() ?? 0;
     }
 
-    private static int RunWindow(Hearthside.Engine.EngineInstance engine, LaunchOptions options)
+    private static int RunWindow(EngineInstance engine, LaunchOptions options, Autoplay? autoplay)
     {
         DesktopWindow window;
         try
@@ -110,18 +114,22 @@ internal static class Program
         using (window)
         {
             window.Attach(engine);
+            bool over = false;
             bool? screenshotSaved = null;
-            for (int frame = 0; !window.CloseRequested && !engine.IsQuitRequested && (options.Frames is not { } n || frame < n); frame++)
+            for (int frame = 0; !window.CloseRequested && !engine.IsQuitRequested && (options.Frames is not { } n || frame < n) && !over; frame++)
             {
-                bool last = options.Frames == frame + 1;
+                // An autoplay ends on the frame after the bot's, so the picture shows what it saw.
+                over = autoplay?.IsOver == true;
+                bool last = options.Frames == frame + 1 || over;
                 Texture? picture = window.RunFrame(engine, capture: last && options.ScreenshotPath is not null);
                 if (picture is not null)
                     screenshotSaved = SaveScreenshot(picture, options.ScreenshotPath!);
             }
+            int code = autoplay?.Finish() ?? 0;
             if (options.ScreenshotPath is not null && screenshotSaved is null)
                 Log.Error("Screenshot not saved: the game ended before its last frame");
             engine.Dispose();
-            return options.ScreenshotPath is null || screenshotSaved == true ? 0 : 1;
+            return options.ScreenshotPath is null || screenshotSaved == true ? code : Math.Max(code, 1);
         }
     }
 
@@ -140,7 +148,7 @@ internal static class Program
         }
     }
 
-    private static IEnumerable<string> SceneNames()
+    private static IEnumerable<string> BuildList()
     {
         for (int i = 0; i < Scenes.BuildListCount; i++)
             yield return Scenes.GetNameByBuildIndex(i);

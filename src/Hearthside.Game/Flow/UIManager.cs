@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Frame;
 
 namespace Hearthside.Game.Flow;
@@ -124,10 +125,10 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
 
     public void Restart() => LoadLevel(TempActivity);
 
-    public void MainMenu() => LoadScene("MainMenu");
+    public void MainMenu() => LoadScene(SceneNames.MainMenu);
 
     /// <summary>Opens the game's store page for a rating.</summary>
-    public void RateUs() => StoreLinks.OpenRatePage();
+    public void RateUs() => AddsCalling.Show_Rating();
 
     public void LoadScene(string str) => StartRoutine(LoadingScene(str));
 

@@ -1,6 +1,7 @@
 using Hearthside.Engine;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 
@@ -50,8 +51,8 @@ public sealed class MenuTests : IDisposable
     [InlineData(5, 5)]
     public void Unlocking_the_next_level_counts_an_absent_value_as_one_stops_at_five_and_reloads(int? stored, int expected)
     {
-        TestScene.Register("LevelSelection", b => b.Object("Marker"));
-        Scenes.Load("LevelSelection");
+        TestScene.Register(SceneNames.LevelSelection, b => b.Object("Marker"));
+        Scenes.Load(SceneNames.LevelSelection);
         _host.Step();
         if (stored is int value)
             Settings.SetInt("UnlockLevel", value);
@@ -108,17 +109,17 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void A_level_button_stores_its_level_and_loads_its_scene_behind_the_loading_screen()
     {
-        TestScene.Register("LevelSelection", b =>
+        TestScene.Register(SceneNames.LevelSelection, b =>
         {
             var loading = b.Object<Loading>("Loading");
             loading.loading = b.Object("Panel");
             loading.loading.SetActive(false);
         });
         TestScene.Register("Market", b => b.Object("Street"));
-        Scenes.Load("LevelSelection");
+        Scenes.Load(SceneNames.LevelSelection);
         _host.Step();
         var table = new SceneObject("SceneDataHandler").AddComponent<SceneDataHandler>();
-        table.scenesData = [new SceneData { SceneName = "House" }, new SceneData { SceneName = "House" }, new SceneData { SceneName = "House" }, new SceneData { SceneName = "Market" }];
+        table.scenesData = [new SceneData { SceneName = SceneNames.House }, new SceneData { SceneName = SceneNames.House }, new SceneData { SceneName = SceneNames.House }, new SceneData { SceneName = "Market" }];
 
         NewSelection(9).OnClick_Level(3);
         Assert.True(Scenes.FindObject("Panel")!.ActiveSelf);
@@ -132,8 +133,8 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Restarting_the_level_reloads_the_scene_after_one_and_a_half_seconds_of_game_time()
     {
-        TestScene.Register("LevelSelection", b => b.Object("Marker"));
-        Scenes.Load("LevelSelection");
+        TestScene.Register(SceneNames.LevelSelection, b => b.Object("Marker"));
+        Scenes.Load(SceneNames.LevelSelection);
         _host.Step();
         var marker = Scenes.FindObject("Marker");
         NewSelection(1).RestartLevel();
@@ -177,24 +178,18 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Menu_links_open_web_addresses_only()
     {
-        var opened = new List<string>();
-        WebLinks.Launcher = opened.Add;
-        try
-        {
-            var menu = new SceneObject("Menu").AddComponent<UiAll>();
-            menu.MoreGames();
-            menu.PrivacyPolicy();
-            Settings.SetInt("AmazonAds", 1);
-            menu.PrivacyPolicy();
-            menu.RateUs();
+        var opened = new OpenedLinks();
+        _host.Engine.Platform.LinkOpener = opened;
+        _host.Engine.Platform.PackageIdentifier = AddIds.Package;
+        var menu = new SceneObject("Menu").AddComponent<UiAll>();
+        menu.MoreGames();
+        menu.PrivacyPolicy();
+        Settings.SetInt("AmazonAds", 1);
+        menu.PrivacyPolicy();
+        menu.RateUs();
 
-            Assert.Equal([StoreLinks.DeveloperPage, StoreLinks.PrivacyPolicy, StoreLinks.RatePage], opened);
-            Assert.True(_host.HasLog(LogLevel.Warning, "it is not a web address"));
-            Assert.False(WebLinks.Open("file:///etc/passwd"));
-        }
-        finally
-        {
-            WebLinks.Launcher = null;
-        }
+        Assert.Equal([StoreLinks.DeveloperPage, StoreLinks.PrivacyPolicy, AddsCalling.AmazonStorePage + AddIds.Package], opened.Urls);
+        Assert.True(_host.HasLog(LogLevel.Warning, "it is not a web address"));
+        Assert.False(WebLinks.Open("file:///etc/passwd"));
     }
 }
