@@ -31,6 +31,7 @@ internal static class Program
             });
             allocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
             allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
+            allocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
             allocations.Run("level 0's guide line following the walking mother", GuideLineFollowing.Start);
             allocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
             return allocations.Verdict();
@@ -38,6 +39,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--mother-walking")
         {
             MotherWalking.Report();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--family-walking")
+        {
+            FamilyWalking.Report();
             return 0;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
@@ -48,6 +54,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--physics-steps")
         {
             PhysicsStepReport.Run();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--level-reloads")
+        {
+            LevelReloadReport.Run();
             return 0;
         }
         if (args.Length > 0 && args[0] == "--analytics-frames")

@@ -11,8 +11,9 @@ namespace Hearthside.Content.Levels;
 
 /// <summary>
 /// Level 0, "Breakfast Time": the mother wakes in the bedroom; the children are hungry and breakfast is made in the
-/// kitchen. As the screen fades in, a hint tells her where to go and the guide line leads her to the kitchen counter,
-/// where a camera shows the counter. Everything it adds sits under its activity, so it exists only while it plays.
+/// kitchen. As the screen fades in, a hint tells her where to go and the guide line leads her to the kitchen counter;
+/// there the action button puts her to cooking (a stand-in until the cooking task is wired) while a camera shows the
+/// counter. Everything it adds sits under its activity, so it exists only while it plays.
 /// </summary>
 public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", SceneNames.House, coins: 100, startSpot: "Bedroom Spot")
 {
@@ -31,10 +32,12 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
         var hints = site.Builder.Object<InfoController>("Hints", home);
         site.Activity.OnInit.AddPersistent(hints.SetInfoText, Hint);
         site.Activity.OnInit.AddPersistent(site.Root(GuideLine.ObjectName).GetComponent<PathManager>()!.FindPath);
-        CounterFocus(site.Builder, home, counter);
+
+        ActionTrigger cooking = KitchenCounter.Build(home, counter);
+        cooking.OnActionStart.AddPersistent(CounterFocus(site.Builder, home, counter).Focus);
     }
 
-    /// <summary>A view over the mother's shoulder onto the counter, held while she works there.</summary>
+    /// <summary>A view over the mother's shoulder onto the counter, held while she starts cooking.</summary>
     private static CameraFocus CounterFocus(SceneBuilder builder, Transform home, Transform counter)
     {
         var camera = builder.Object<VirtualCamera>(FocusCameraName, home);
@@ -46,12 +49,17 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
         var focus = builder.Object<CameraFocus>("Counter Focus", home);
         focus.VirtualCameraFocus = camera;
         focus.FocusTimer = 4f;
+        // The stand-in cooking holds her at the counter anyway; she keeps the controls, so she can stop and walk off.
+        focus.OffControls = false;
         focus.BlendModeStart = new CameraBlend(CameraBlendStyle.EaseInOut, 1.2f);
         focus.BlendModeEnd = new CameraBlend(CameraBlendStyle.EaseInOut, 1.2f);
         return focus;
     }
 
-    /// <summary>Walks the guide line's corners from the bedroom to the counter; the cooking task is not built yet, so it then skips.</summary>
+    /// <summary>
+    /// Walks the guide line's corners from the bedroom to the counter, presses the action button there and waits for
+    /// the counter's camera; the cooking task is not built yet, so it then skips.
+    /// </summary>
     private sealed class BreakfastBot(LevelDefinition level) : LevelBot(level)
     {
         protected override IEnumerator PlayTasks()
@@ -60,6 +68,8 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
             Vector3[] route = [.. PathManager.Instance!.corners];
             for (int i = 1; i < route.Length; i++)
                 yield return WalkTo(Mother, route[i], $"corner {i} of {route.Length - 1} of the guide line", within: i == route.Length - 1 ? 0.5f : 0.8f);
+            yield return ClickButton("Action Button");
+            yield return Until(() => CameraManager.Instance?.CameraBrain?.LiveCamera is { Name: FocusCameraName }, 5f, "the counter's camera");
             yield return ClickButton("Skip");
         }
     }
