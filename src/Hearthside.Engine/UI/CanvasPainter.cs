@@ -111,11 +111,16 @@ internal static class CanvasPainter
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => min.Y + blockHeight,
             _ => (min.Y + max.Y + blockHeight) * 0.5f,
         };
-        ReadOnlySpan<char> text = label.Text;
+        ReadOnlySpan<char> laidOut = label.LaidOutText;
+        int shown = label.Text.Length;
         float pixelSize = size * ui.Scale;
         for (int i = 0; i < lines.Count; i++)
         {
-            ReadOnlySpan<char> line = text[lines[i]];
+            (int start, int length) = lines[i].GetOffsetAndLength(laidOut.Length);
+            if (start >= shown)
+                break;
+            ReadOnlySpan<char> line = laidOut.Slice(start, length);
+            // Placed by the whole line, so a line being typed grows in place instead of drifting.
             float width = TextMeasure.Width(line, label.FontSize) * scale;
             float left = label.Alignment switch
             {
@@ -123,7 +128,7 @@ internal static class CanvasPainter
                 TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - width,
                 _ => (min.X + max.X - width) * 0.5f,
             };
-            painter.DrawText(line, ui.CanvasToScreen(new Vector2(left, top - i * advance)), pixelSize, color);
+            painter.DrawText(line[..Math.Min(length, shown - start)], ui.CanvasToScreen(new Vector2(left, top - i * advance)), pixelSize, color);
         }
     }
 }

@@ -16,6 +16,12 @@ public sealed class Label : Graphic
 
     public bool Wrap = true;
 
+    /// <summary>
+    /// While <see cref="Text"/> is the start of this text (a sentence being typed), lines break and align as they will
+    /// once all of it shows, so no word jumps to the next line half-way through.
+    /// </summary>
+    public string? LayoutText;
+
     private readonly List<Range> _lines = [];
     private string? _linesText;
     private float _linesSize;
@@ -30,26 +36,31 @@ public sealed class Label : Graphic
         set => _text = value ?? "";
     }
 
+    /// <summary>The text the lines are laid out for: <see cref="LayoutText"/> while it continues the shown text.</summary>
+    internal string LaidOutText => LayoutText is not null && LayoutText.StartsWith(_text, StringComparison.Ordinal) ? LayoutText : _text;
+
     /// <summary>The size the text asks for: with wrapping, within <paramref name="width"/>; else its widest line.</summary>
     internal Vector2 PreferredSize(float width)
     {
         List<Range> lines = LinesFor(width);
+        string laidOut = LaidOutText;
         float widest = 0f;
         foreach (Range line in lines)
-            widest = MathF.Max(widest, TextMeasure.Width(_text.AsSpan()[line], FontSize));
+            widest = MathF.Max(widest, TextMeasure.Width(laidOut.AsSpan()[line], FontSize));
         return new Vector2(Wrap ? width : widest, TextMeasure.Height(lines.Count, FontSize));
     }
 
-    /// <summary>The lines of the text for a box of that width, kept until the text, size or width changes.</summary>
+    /// <summary>The lines of <see cref="LaidOutText"/> for a box of that width, kept until the text, size or width changes.</summary>
     internal List<Range> LinesFor(float width)
     {
-        if (ReferenceEquals(_linesText, _text) && _linesSize == FontSize && _linesWidth == width && _linesWrap == Wrap)
+        string laidOut = LaidOutText;
+        if (ReferenceEquals(_linesText, laidOut) && _linesSize == FontSize && _linesWidth == width && _linesWrap == Wrap)
             return _lines;
-        _linesText = _text;
+        _linesText = laidOut;
         _linesSize = FontSize;
         _linesWidth = width;
         _linesWrap = Wrap;
-        TextMeasure.BreakLines(_text, FontSize, Wrap ? width : float.PositiveInfinity, _lines);
+        TextMeasure.BreakLines(laidOut, FontSize, Wrap ? width : float.PositiveInfinity, _lines);
         return _lines;
     }
 }
