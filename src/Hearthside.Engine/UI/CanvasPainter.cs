@@ -97,7 +97,8 @@ internal static class CanvasPainter
     private static void PaintLabel(UiSystem ui, IScreenPainter painter, Label label, RectTransform box, float alpha)
     {
         Color color = label.DrawnColor(alpha);
-        if (color.A <= 0f || label.Text.Length == 0)
+        int shown = label.VisibleLength;
+        if (color.A <= 0f || shown == 0)
             return;
         box.GetWorldCorners(out Vector2 min, out Vector2 max);
         float scale = box.Transform.LossyScale.Y;
@@ -111,16 +112,15 @@ internal static class CanvasPainter
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => min.Y + blockHeight,
             _ => (min.Y + max.Y + blockHeight) * 0.5f,
         };
-        ReadOnlySpan<char> laidOut = label.LaidOutText;
-        int shown = label.Text.Length;
+        ReadOnlySpan<char> text = label.Text;
         float pixelSize = size * ui.Scale;
         for (int i = 0; i < lines.Count; i++)
         {
-            (int start, int length) = lines[i].GetOffsetAndLength(laidOut.Length);
+            (int start, int length) = lines[i].GetOffsetAndLength(text.Length);
             if (start >= shown)
                 break;
-            ReadOnlySpan<char> line = laidOut.Slice(start, length);
-            // Placed by the whole line, so a line being typed grows in place instead of drifting.
+            ReadOnlySpan<char> line = text.Slice(start, length);
+            // Placed by the whole line, so a line being revealed grows in place instead of drifting.
             float width = TextMeasure.Width(line, label.FontSize) * scale;
             float left = label.Alignment switch
             {

@@ -17,10 +17,10 @@ public sealed class Label : Graphic
     public bool Wrap = true;
 
     /// <summary>
-    /// While <see cref="Text"/> is the start of this text (a sentence being typed), lines break and align as they will
-    /// once all of it shows, so no word jumps to the next line half-way through.
+    /// How many characters show, from the start; negative shows all. The lines are laid out for the whole text, so a
+    /// sentence revealed a character at a time keeps its line breaks and no word jumps to the next line half-way.
     /// </summary>
-    public string? LayoutText;
+    public int MaxVisibleCharacters = -1;
 
     private readonly List<Range> _lines = [];
     private string? _linesText;
@@ -36,31 +36,28 @@ public sealed class Label : Graphic
         set => _text = value ?? "";
     }
 
-    /// <summary>The text the lines are laid out for: <see cref="LayoutText"/> while it continues the shown text.</summary>
-    internal string LaidOutText => LayoutText is not null && LayoutText.StartsWith(_text, StringComparison.Ordinal) ? LayoutText : _text;
+    public int VisibleLength => MaxVisibleCharacters < 0 ? _text.Length : Math.Min(MaxVisibleCharacters, _text.Length);
 
     /// <summary>The size the text asks for: with wrapping, within <paramref name="width"/>; else its widest line.</summary>
     internal Vector2 PreferredSize(float width)
     {
         List<Range> lines = LinesFor(width);
-        string laidOut = LaidOutText;
         float widest = 0f;
         foreach (Range line in lines)
-            widest = MathF.Max(widest, TextMeasure.Width(laidOut.AsSpan()[line], FontSize));
+            widest = MathF.Max(widest, TextMeasure.Width(_text.AsSpan()[line], FontSize));
         return new Vector2(Wrap ? width : widest, TextMeasure.Height(lines.Count, FontSize));
     }
 
-    /// <summary>The lines of <see cref="LaidOutText"/> for a box of that width, kept until the text, size or width changes.</summary>
+    /// <summary>The lines of the text for a box of that width, kept until the text, size or width changes.</summary>
     internal List<Range> LinesFor(float width)
     {
-        string laidOut = LaidOutText;
-        if (ReferenceEquals(_linesText, laidOut) && _linesSize == FontSize && _linesWidth == width && _linesWrap == Wrap)
+        if (ReferenceEquals(_linesText, _text) && _linesSize == FontSize && _linesWidth == width && _linesWrap == Wrap)
             return _lines;
-        _linesText = laidOut;
+        _linesText = _text;
         _linesSize = FontSize;
         _linesWidth = width;
         _linesWrap = Wrap;
-        TextMeasure.BreakLines(laidOut, FontSize, Wrap ? width : float.PositiveInfinity, _lines);
+        TextMeasure.BreakLines(_text, FontSize, Wrap ? width : float.PositiveInfinity, _lines);
         return _lines;
     }
 }
