@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using System.Diagnostics;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
@@ -19,7 +20,7 @@ internal static class ShowroomFrameRate
         using DesktopWindow window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Unthrottled = true, Mute = true, Antialiasing = antialiasing, Title = "Hearthside bench" });
         window.Attach(engine);
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         for (int i = 0; i < warmUpFrames; i++)
             window.RunFrame(engine);
 

@@ -35,16 +35,16 @@ internal static class Program
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
         WebLinks.Launcher = WebLinks.OpenInSystemBrowser;
-        string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? GameScenes.Splash;
+        string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;
         if (scene is null || Scenes.GetBuildIndex(scene) < 0)
         {
             Console.Error.WriteLine(scene is null
                 ? $"There is no level {options.Level}: levels are 0 to {SceneDataHandler.Instance!.scenesData.Length - 1}"
-                : $"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneNames())}");
+                : $"There is no scene '{scene}'. Scenes: {string.Join(", ", BuildList())}");
             return 2;
         }
         // The splash makes the run-wide objects; a run that starts anywhere else makes them first.
-        if (scene != GameScenes.Splash && options.Level is null)
+        if (scene != SceneNames.Splash && options.Level is null)
             RunWideObjects.Create();
         Scenes.Load(scene);
         return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
@@ -117,7 +117,7 @@ internal static class Program
         }
     }
 
-    private static IEnumerable<string> SceneNames()
+    private static IEnumerable<string> BuildList()
     {
         for (int i = 0; i < Scenes.BuildListCount; i++)
             yield return Scenes.GetNameByBuildIndex(i);

@@ -27,7 +27,7 @@ public sealed class ControllerScene : SceneDefinition
     /// <summary>The cutscene's own skip button; the HUD's "Skip" finishes the whole level.</summary>
     public const string SkipCutsceneButtonName = "Skip Cutscene";
 
-    public override string Name => GameScenes.Controller;
+    public override string Name => SceneNames.Controller;
 
     public override void Build(SceneBuilder builder)
     {
