@@ -8,6 +8,7 @@ using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Frame;
+using Hearthside.Game.Story;
 
 namespace Hearthside.Content.Player;
 
@@ -57,6 +58,7 @@ internal static class PlayerRig
         motor.m_JumpPower = 5f;
         root.AddComponent<ControllerInputManager>();
         root.AddComponent<Align>();
+        root.AddComponent<TimelineHandler>().m_Character = motor.m_Character;
         return animator;
     }
 

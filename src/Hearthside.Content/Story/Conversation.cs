@@ -9,8 +9,9 @@ namespace Hearthside.Content.Story;
 /// <summary>A conversation of a level: its trigger, and a camera in front of the speaker's face that it talks under.</summary>
 public static class Conversation
 {
-    /// <summary>Where the talking camera sits, in the speaker's heading: in front, a little to her right, at face height.</summary>
-    private static readonly Vector3 _faceOffset = new(0.7f, 1.35f, 2.1f);
+    /// <summary>How far in front of the speaker, and how far to her right, the talking camera sits at its narrow lens.</summary>
+    private const float Distance = 4.2f;
+    private const float Aside = 1.3f;
 
     public static DialogueTrigger Build(SceneBuilder builder, string name, SceneObject speaker, float faceHeight, params string[] sentences)
     {
@@ -18,7 +19,7 @@ public static class Conversation
         VirtualCamera camera = builder.Object<VirtualCamera>(name + " Camera", trigger.Transform);
         camera.Follow = speaker.Transform;
         camera.FollowSpace = CameraFollowSpace.TargetHeading;
-        camera.FollowOffset = _faceOffset * (faceHeight / _faceOffset.Y);
+        camera.FollowOffset = new Vector3(Aside, faceHeight + 0.25f, Distance);
         camera.FollowDamping = 0f;
         camera.LookAt = speaker.Transform;
         camera.AimOffset = new Vector3(0f, faceHeight, 0f);
