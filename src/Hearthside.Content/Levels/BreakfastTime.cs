@@ -35,8 +35,8 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
         var cutscene = new CutsceneBuilder(site.Builder, WakeUpName, WakeUpSeconds);
         Transform start = site.Spot("Bedroom Spot");
         Transform bed = site.Spot("Bed Spot");
-        Vector3 lying = bed.Position + new Vector3(0f, 0.52f, 1.7f);
-        Vector3 edge = bed.Position + new Vector3(0f, 0.05f, 0.25f);
+        Vector3 lying = bed.Position + new Vector3(0f, 0.08f, 1.7f);
+        Vector3 edge = bed.Position + new Vector3(0f, 0.12f, 0.3f);
 
         cutscene.PlayerPoses()
             .AddKey(0, lying, CutsceneBuilder.Heading(180f))
