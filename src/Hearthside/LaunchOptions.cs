@@ -16,6 +16,8 @@ internal sealed record LaunchOptions
           --headless         run the same frames without a window
           --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
           --level N          start level N (0 to 8) behind its loading screen
+          --autoplay         with --level: the level's bot plays it; exits 0 once a result panel
+                             shows (with --screenshot, of that panel), 1 if none shows in 300 s
           --help             show this text
         F11 toggles fullscreen; F12 saves a screenshot in the data directory.
         """;
@@ -28,6 +30,7 @@ internal sealed record LaunchOptions
     public string? DataDirectory { get; init; }
     public bool Mute { get; init; }
     public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Help { get; init; }
@@ -59,6 +62,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
@@ -108,7 +114,12 @@ internal sealed record LaunchOptions
             error = "--level and --scene cannot be used together";
             return null;
         }
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.Autoplay && options.Level is null)
+        {
+            error = "--autoplay needs --level N";
+            return null;
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)
             options = options with { Frames = 300 };
         return options;
     }

@@ -18,6 +18,8 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
     private const double SittingUntil = 4.2;
     private const double WakeUpSeconds = 6.5;
 
+    public override LevelBot Bot() => new SkipBot(this, firstPlace: "Cooking Spot");
+
     public override void Wire(LevelSite site)
     {
         TimelineController wakeUp = WakeUp(site);
