@@ -1,5 +1,6 @@
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
 using Texture = Hearthside.Engine.Rendering.Texture;
@@ -90,15 +91,18 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _sound is not null;
 
-    /// <summary>Plugs drawing, input and sound into <paramref name="engine"/> and points its painter at this window.</summary>
+    /// <summary>Plugs drawing, input, sound and the browser into <paramref name="engine"/>'s platform services and points its painter at this window.</summary>
     public void Attach(EngineInstance engine)
     {
-        engine.AddModule(new DesktopInput());
-        engine.AddModule(new SceneRenderer(_graphics));
+        PlatformServices platform = engine.Platform;
+        platform.PlugInput(new DesktopInput());
+        platform.PlugDrawing(new SceneRenderer(_graphics));
         engine.AddModule(new NavigationOverlay());
         engine.AddModule(new PhysicsOverlay());
         if (_sound is not null)
-            engine.AddModule(new SoundOutput(_sound));
+            platform.PlugSound(new SoundOutput(_sound));
+        platform.LinkOpener = new SystemBrowser();
+        platform.ScreenDpi = Raylib.GetWindowScaleDPI().X * 96f;
         RenderWorld world = engine.GetModule<RenderWorld>();
         world.Painter = _graphics.Painter;
         world.IsFullScreen = Raylib.IsWindowFullscreen();

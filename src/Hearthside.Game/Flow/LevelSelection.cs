@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
+using Hearthside.Game.Analytics;
 
 namespace Hearthside.Game.Flow;
 
@@ -24,8 +26,12 @@ public sealed class LevelSelection : Behaviour
         GoogleAnalytic("Level Selection");
     }
 
-    /// <summary>Reports a screen; with no analytics service in the game the report fails, which the line "Analytics" says.</summary>
-    public void GoogleAnalytic(string Msg) => Log.Info("Analytics", this);
+    /// <summary>Sends a screen hit; when it cannot be sent (no analytics instance, or a failure) the line "Analytics" says so.</summary>
+    public void GoogleAnalytic(string Msg)
+    {
+        if (!GoogleAnalytics.TryLogScreen(Msg))
+            Log.Info("Analytics", this);
+    }
 
     public void OnClick_Level(int id)
     {
@@ -41,9 +47,11 @@ public sealed class LevelSelection : Behaviour
             Log.Error("This menu has no loading screen", this);
     }
 
-    /// <summary>The interstitial placement; there is no ad service in the game yet, so no ad shows.</summary>
+    /// <summary>The interstitial placement; a failure in it only writes the error line "Error ads show".</summary>
     public void ShowAds()
     {
+        if (!AddsCalling.TryShow_Ads())
+            Log.Error("Error ads show", this);
     }
 
     public void onclick()
@@ -134,7 +142,7 @@ public sealed class LevelSelection : Behaviour
     public void RateUs()
     {
         onclick();
-        StoreLinks.OpenRatePage();
+        AddsCalling.Show_Rating();
     }
 
     private void ShowUnlockedLevels()
