@@ -114,11 +114,11 @@ public sealed class ControllerScene : SceneDefinition
 
     /// <summary>
     /// The conversation box and the cutscene skip button, on a canvas of their own: taking control away makes the
-    /// on-screen controls non-interactive, and these must stay pressable while it is away.
+    /// on-screen controls non-interactive, and these must stay pressable while it is away, even under the fade-in.
     /// </summary>
     private static void BuildStory(SceneBuilder builder)
     {
-        var canvas = UiKit.Canvas("Story Canvas", 20).Transform;
+        var canvas = UiKit.Canvas("Story Canvas", 32).Transform;
         DialogueBoxLayout.Build(canvas, builder.Object<DialogueManager>("DialogueManager"));
         var cutscenes = builder.Object<TimelineManager>("TimelineManager");
         cutscenes.SkipButton = UiKit.Button(canvas, SkipCutsceneButtonName, "Skip", UiKit.TopRight, new Vector2(-60f, -60f), new Vector2(220f, 100f),
