@@ -70,9 +70,15 @@ public abstract class LevelBot(LevelDefinition level) : Bot
             {
                 quiet = 0f;
                 if (cutscenes.SkipButton is { } skip && skip.SceneObject.ActiveInHierarchy)
+                {
                     yield return ClickButton(skip.SceneObject.Name);
+                    // A skip leaves the cutscene's last moment to play; a second press would only replay it.
+                    yield return Until(() => !cutscenes.IsTimelinePlaying, 5f, "the skipped cutscene to end");
+                }
                 else
+                {
                     yield return null;
+                }
                 continue;
             }
             if (DialogueManager.Instance is { isDialoging: true } talk)
