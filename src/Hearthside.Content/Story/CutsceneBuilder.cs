@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hearthside.Content.Characters;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Timeline;
@@ -40,6 +42,8 @@ public sealed class CutsceneBuilder
 
     public SceneObject Root { get; }
 
+    public TimelinePlayer Player => _player;
+
     public TimelineAsset Asset { get; }
 
     public TimelineEvents Events { get; }
@@ -74,6 +78,31 @@ public sealed class CutsceneBuilder
         camera.AimDamping = 0.5f;
         camera.FieldOfView = fieldOfView;
         return camera;
+    }
+
+    /// <summary>
+    /// Family members who act in the cutscene: each lends its model, and each model's streams (its name for clips and
+    /// poses) are bound when the cutscene starts to the member of the family variant that plays, as "Family" picks it.
+    /// The house holds the one family the variant built, so every variant's entry names these same members.
+    /// </summary>
+    public void Cast(params SceneObject[] members)
+    {
+        var handlers = new TimelineHandler[members.Length];
+        var models = new List<Animator>(members.Length);
+        var names = new List<string>(members.Length);
+        for (int i = 0; i < members.Length; i++)
+        {
+            handlers[i] = members[i].GetComponent<TimelineHandler>()
+                ?? throw new InvalidOperationException($"{Root.Name}: {members[i].Name} cannot act in a cutscene, it has no timeline handler");
+            models.Add(handlers[i].m_Character!);
+            names.Add(members[i].Name);
+        }
+        Events.OtherCharacters = handlers;
+        var change = Root.AddComponent<PlayableTargetChange>();
+        change.Playables = _player;
+        change.ChangeTargetNames = names;
+        for (int variant = 0; variant < FamilyLooks.Variants; variant++)
+            change.FamilyPlayers.Add(new Families { FamilyMembers = models });
     }
 
     /// <summary>A pose of a heading in degrees, as the cutscene keys take it.</summary>
