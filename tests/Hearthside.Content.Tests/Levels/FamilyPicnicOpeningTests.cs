@@ -21,9 +21,10 @@ public sealed class FamilyPicnicOpeningTests : IDisposable
 
     private string PlayedOpening(int level)
     {
+        TimelineManager? before = TimelineManager.Instance;
         Settings.SetInt(SettingsKeys.Activity, level);
         Scenes.Load(SceneDataHandler.Instance!.SceneOf(level)!);
-        Assert.True(_host.RunUntil(() => TimelineManager.Instance?.IsTimelinePlaying == true, 20f), "no opening cutscene started");
+        Assert.True(_host.RunUntil(() => TimelineManager.Instance is { IsTimelinePlaying: true } now && now != before, 20f), "no opening cutscene started");
         return TimelineManager.Instance!.playableDirector!.Name;
     }
 
