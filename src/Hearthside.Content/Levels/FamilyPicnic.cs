@@ -34,11 +34,7 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
     private static CutsceneBuilder Gathering(LevelSite site)
     {
         var cutscene = new CutsceneBuilder(site.Builder, GatheringName, GatheringSeconds);
-        Transform blanket = site.Spot("Picnic Spot");
-        Transform garden = site.Spot("Garden Spot");
-        cutscene.PlayerPoses()
-            .AddKey(0, garden.Position, garden.Rotation)
-            .AddKey(GatheringSeconds - 0.5, blanket.Position - new Vector3(0f, 0f, 1.2f), blanket.Rotation);
+        (Transform garden, Transform blanket) = WalkToTheBlanket(site, cutscene, GatheringSeconds);
         cutscene.PlayerClips().AddClip(LocomotionClips.Walk(), 0, GatheringSeconds - 0.5).AddClip(ActionClips.For(ActionNames.Waving), GatheringSeconds - 0.5, 0.5);
         SceneObject[] family = [site.Find("Girl"), site.Find("Boy"), site.Find("Father")];
         cutscene.Cast(family);
@@ -60,15 +56,22 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
     private static CutsceneBuilder MorningAfter(LevelSite site)
     {
         var cutscene = new CutsceneBuilder(site.Builder, MorningAfterName, MorningSeconds);
-        Transform garden = site.Spot("Garden Spot");
-        Transform blanket = site.Spot("Picnic Spot");
-        cutscene.PlayerPoses()
-            .AddKey(0, garden.Position, garden.Rotation)
-            .AddKey(MorningSeconds - 0.5, blanket.Position - new Vector3(0f, 0f, 1.2f), blanket.Rotation);
+        (Transform garden, Transform blanket) = WalkToTheBlanket(site, cutscene, MorningSeconds);
         cutscene.PlayerClips().AddClip(ActionClips.For(ActionNames.Cheering), 0, 1.5).AddClip(LocomotionClips.Walk(), 1.5, MorningSeconds - 1.5);
         cutscene.Shots()
             .AddShot(cutscene.Camera("Morning Sun Camera", garden.Position + new Vector3(2.2f, 1.4f, 2.6f), garden, new Vector3(0f, 1.3f, 0f), 38f), 0, 2)
             .AddShot(cutscene.Camera("Morning Path Camera", blanket.Position + new Vector3(-3f, 2.2f, 1.5f), blanket, new Vector3(0f, 1f, -2f), 48f), 2, MorningSeconds - 2);
         return cutscene;
+    }
+
+    /// <summary>Both openings walk the mother from the garden path to the blanket's edge, arriving half a second before the end.</summary>
+    private static (Transform Garden, Transform Blanket) WalkToTheBlanket(LevelSite site, CutsceneBuilder cutscene, double seconds)
+    {
+        Transform garden = site.Spot("Garden Spot");
+        Transform blanket = site.Spot("Picnic Spot");
+        cutscene.PlayerPoses()
+            .AddKey(0, garden.Position, garden.Rotation)
+            .AddKey(seconds - 0.5, blanket.Position - new Vector3(0f, 0f, 1.2f), blanket.Rotation);
+        return (garden, blanket);
     }
 }
