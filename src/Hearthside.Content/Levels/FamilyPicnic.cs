@@ -34,7 +34,7 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
     private static CutsceneBuilder Gathering(LevelSite site)
     {
         var cutscene = new CutsceneBuilder(site.Builder, GatheringName, GatheringSeconds);
-        (Transform garden, Transform blanket) = WalkToTheBlanket(site, cutscene, GatheringSeconds);
+        (_, Transform blanket) = WalkToTheBlanket(site, cutscene, GatheringSeconds);
         cutscene.PlayerClips().AddClip(LocomotionClips.Walk(), 0, GatheringSeconds - 0.5).AddClip(ActionClips.For(ActionNames.Waving), GatheringSeconds - 0.5, 0.5);
         SceneObject[] family = [site.Find("Girl"), site.Find("Boy"), site.Find("Father")];
         cutscene.Cast(family);
