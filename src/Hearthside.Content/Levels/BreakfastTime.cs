@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Content.Characters;
+using Hearthside.Content.House;
 using Hearthside.Content.Story;
 using Hearthside.Engine;
 using Hearthside.Engine.Timeline;
@@ -29,6 +30,8 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
             "Can we have breakfast, please?");
         site.Activity.OnInit.AddPersistent(wakeUp.Play);
         wakeUp.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(talk.TriggerDialogue);
+        // Until the cooking task is wired, the counter's action button puts her to cooking as a stand-in.
+        KitchenCounter.Build(site.Activity.Transform, site.Spot("Cooking Spot"));
     }
 
     /// <summary>Asleep on the parents' bed, she sits up on its edge, stands and steps to where the level starts.</summary>

@@ -8,58 +8,32 @@ using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Frame;
-using Hearthside.Game.Story;
 
 namespace Hearthside.Content.Player;
 
 /// <summary>
-/// The mother as the player: a root object with the rigid body, the capsule, the locomotion animator, the motor,
-/// the input and the alignment helper, and her visible model below it; the camera brain with the free look that
-/// orbits her model, the shake source and the camera manager.
+/// The mother as the player: a walking character (<see cref="WalkingCharacter"/>) tagged "Player" with the input and
+/// the alignment helper, whose head turns to the camera; the camera brain with the free look that orbits her model,
+/// the shake source and the camera manager.
 /// </summary>
 internal static class PlayerRig
 {
-    /// <summary>Ground probes around the feet, in the character's own frame.</summary>
-    private static readonly Vector3[] _probes =
-    [
-        new(0f, 0f, 0f), new(0f, 0f, 0.12f), new(0f, 0f, -0.12f), new(0.12f, 0f, 0f), new(-0.12f, 0f, 0f),
-    ];
-
-    public static Grounder Grounder { get; } = new() { GroundCheckOffset = _probes };
-
     public static Animator BuildMother(SceneBuilder builder, int family)
     {
-        var root = builder.Object("Player");
-        root.Tag = "Player";
-        root.Layer = GameLayers.Characters;
-        var body = root.AddComponent<RigidBody>();
-        // Mass 1 makes the motor's extra airborne gravity (a force) act as the acceleration it is written as.
-        body.Mass = 1f;
-        body.Interpolate = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.28f;
-        capsule.Height = 1.7f;
-        capsule.Center = new Vector3(0f, 0.85f, 0f);
-        capsule.Friction = 0f;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = LocomotionController.Create();
-
-        SceneObject model = HumanoidBuilder.Build(FamilyLooks.Mother(family), root.Transform, controller: null);
-        if (model.GetComponent<FootGrounder>() is { } feet)
-            feet.GroundLayers = 1 << GameLayers.Ground;
-
-        var motor = root.AddComponent<CharacterController>();
-        motor.m_Character = model.GetComponent<Animator>();
-        motor.m_Grounder = Grounder;
-        motor.GroundMask = 1 << GameLayers.Ground;
-        motor.ForwardMask = 1 << GameLayers.Obstacle;
-        motor.ForwarCastHeight = 0.5f;
-        motor.ForwarCastDistance = 0.5f;
-        motor.m_JumpPower = 5f;
-        root.AddComponent<ControllerInputManager>();
-        root.AddComponent<Align>();
-        root.AddComponent<TimelineHandler>().m_Character = motor.m_Character;
+        Animator animator = WalkingCharacter.Build(builder, "Player", FamilyLooks.Mother(family));
+        animator.SceneObject.Tag = "Player";
+        animator.GetComponent<HumanoidBehavior>()!.CharacterName = "Mom";
+        animator.SceneObject.AddComponent<ControllerInputManager>();
+        animator.SceneObject.AddComponent<Align>();
         return animator;
+    }
+
+    /// <summary>Her head turns to the camera when it is behind or beside her and she stands.</summary>
+    public static void LookAtCamera(Animator model, CameraManager cameras)
+    {
+        Transform camera = cameras.CameraBrain!.Transform;
+        model.GetComponent<LookAtSolver>()!.Target = camera;
+        model.SceneObject.AddComponent<LookAtIKHandler>().camera = camera.SceneObject.GetComponent<Camera>();
     }
 
     /// <summary>The rendering camera with its brain, the free look on the model, a shake source and the manager.</summary>
@@ -74,6 +48,7 @@ internal static class PlayerRig
         var fader = cameraObject.AddComponent<OccluderFader>();
         fader.Target = model;
         fader.LayerMask = 1 << GameLayers.Obstacle;
+        fader.TargetFadeDistance = 1.2f;
 
         var freeLook = builder.Object<FreeLookCamera>("Free Look");
         freeLook.Follow = model;
@@ -84,7 +59,13 @@ internal static class PlayerRig
         freeLook.MiddleOrbit = new FreeLookOrbit(3.2f, 4.2f);
         freeLook.BottomOrbit = new FreeLookOrbit(1.2f, 3.6f);
         freeLook.YAxis.Value = 0.6f;
+        // A drag of 500 canvas units a second reads as full tilt: 0.3° a unit round her, and 100 units sweep the
+        // orbits from bottom to top; the right stick turns 150° a second.
+        freeLook.XAxis.MaxSpeed = 150f;
+        freeLook.YAxis.MaxSpeed = 5f;
         freeLook.AimOffset = new Vector3(0f, 1.2f, 0f);
+        // Walls and furniture turn see-through in front of her, so only the ground pulls the camera in.
+        freeLook.WallLayers = 1 << GameLayers.Ground;
 
         var shaker = builder.Object<ImpulseSource>("Camera Shaker");
         var manager = builder.Object<CameraManager>("CameraManager");

@@ -5,13 +5,14 @@ using Hearthside.Game.Frame;
 namespace Hearthside.Game.Flow;
 
 /// <summary>Knows the activities of an environment scene and enables the one of the level being played.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class ActivityManager : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     private static ActivityManager? _Instance;
 
     public bool InitFromGameManager = true;
     public ActivityData[] Activity = [];
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Activity? currentActivity;
 
     /// <summary>The stored manager; empty when none was created (or it is gone).</summary>
@@ -79,15 +80,23 @@ public sealed class ActivityManager : Behaviour
             Settings.SetInt(SettingsKeys.UnlockLevel, unlocked + 1);
     }
 
-    public void onWinSound()
-    {
-        if (MusicManager.instance.IsAlive())
-            MusicManager.instance.onComplete();
-    }
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
+    public void onWinSound() => PlaySound(static music => music.onComplete());
 
-    public void onLoseSound()
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
+    public void onLoseSound() => PlaySound(static music => music.onFailed());
+
+    /// <summary>Sound is optional: whatever goes wrong in it must not keep the ad and the report from following.</summary>
+    private static void PlaySound(Action<MusicManager> play)
     {
-        if (MusicManager.instance.IsAlive())
-            MusicManager.instance.onFailed();
+        try
+        {
+            if (MusicManager.instance.IsAlive())
+                play(MusicManager.instance);
+        }
+        catch (Exception)
+        {
+            // Dropped: a level's end never depends on its sound.
+        }
     }
 }

@@ -66,7 +66,7 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
     {
         if (_ticking)
             return;
-        _ticking = true;
+        _ticking = GameManager.Instance.IsAlive();
         GameManager.AddTick(this);
     }
 

@@ -29,13 +29,27 @@ public sealed class TransformPositionLerp : Behaviour, IUpdateOptimizer
     public Transform? currentParent;
     public float speed;
 
+    private bool _ticking;
+
     protected override void OnEnabled() => AddUpdate();
 
     protected override void OnDisabled() => RemoveUpdate();
 
-    public void AddUpdate() => GameManager.AddTick(this);
+    // An item of an environment scene is enabled before the shared scene brings the frame service; it then
+    // registers when it is first attached instead of never ticking.
+    public void AddUpdate()
+    {
+        if (_ticking || !GameManager.Instance.IsAlive())
+            return;
+        _ticking = true;
+        GameManager.AddTick(this);
+    }
 
-    public void RemoveUpdate() => GameManager.RemoveTick(this);
+    public void RemoveUpdate()
+    {
+        _ticking = false;
+        GameManager.RemoveTick(this);
+    }
 
     public void StartLerp(bool value)
     {
@@ -57,6 +71,8 @@ public sealed class TransformPositionLerp : Behaviour, IUpdateOptimizer
         }
         speed = 0f;
         PositionLerpTimer = 0f;
+        if (IsActiveAndEnabled)
+            AddUpdate();
     }
 
     public void TickUpdate()

@@ -117,6 +117,21 @@ public sealed class HandsAndHeadTests : IDisposable
     }
 
     [Fact]
+    public void An_item_enabled_before_the_frame_service_exists_follows_once_attached()
+    {
+        EngineObject.DestroyNow(_gameManager.SceneObject);
+        TransformPositionLerp cup = HeldCup(makeChild: false);
+        new SceneObject("GameManager").AddComponent<GameManager>().Player = _player;
+        _host.Step();
+
+        cup.StartLerp(true);
+        _host.RunFor(0.2f);
+
+        Assert.True(Vector3.Distance(cup.Transform.Position, _player.GetBoneTransform(HumanBone.RightHand)!.Position) < 1e-4f);
+        Assert.DoesNotContain(_host.LogLines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void An_item_re_parented_while_held_goes_back_to_its_parent_and_one_from_the_scene_root_stays_with_her()
     {
         TransformPositionLerp fromShelf = HeldCup(makeChild: true);
