@@ -31,6 +31,7 @@ public sealed class AnalyticsHitsTests : IDisposable
         WaitFor("LevelSelection", 3f);
         Assert.True(_host.ClickButton("Level 0"));
         Assert.True(_host.RunUntil(() => Scenes.FindObject("Breakfast Time") is not null, 12f));
+        OpeningStory.Pass(_host);
         // The fader takes the clicks until the screen has cleared.
         Assert.True(_host.RunUntil(() => _host.ClickButton("Skip"), 4f));
 

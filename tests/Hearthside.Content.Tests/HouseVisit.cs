@@ -9,7 +9,7 @@ using Hearthside.Game.Frame;
 
 namespace Hearthside.Content.Tests;
 
-/// <summary>The first level of the real house, loaded and settled, with the mother steered by the real stick.</summary>
+/// <summary>The first level of the real house, loaded, its opening story passed and settled, with the mother steered by the real stick.</summary>
 internal sealed class HouseVisit : IDisposable
 {
     public HouseVisit()
@@ -20,6 +20,7 @@ internal sealed class HouseVisit : IDisposable
         Scenes.Load(SceneNames.House);
         Assert.True(Host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
         Mother = GameManager.Instance!.Player!;
+        OpeningStory.Pass(Host);
         Host.BeforeFrame += SteerAlongCamera;
         Host.RunFor(2.5f);
     }
