@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.Mathematics;
@@ -20,7 +21,7 @@ internal sealed class HouseVisit : IDisposable
         Scenes.Load(SceneNames.House);
         Assert.True(Host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
         Mother = GameManager.Instance!.Player!;
-        OpeningStory.Pass(Host);
+        Assert.True(Host.Play(new OpeningBot(), 60f), "the opening story did not pass");
         Host.BeforeFrame += SteerAlongCamera;
         Host.RunFor(2.5f);
     }

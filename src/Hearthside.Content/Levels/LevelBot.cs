@@ -2,9 +2,7 @@ using System.Collections;
 using Hearthside.Engine;
 using Hearthside.Engine.Testing;
 using Hearthside.Game.Flow;
-using Hearthside.Content.Ui;
 using Hearthside.Game.Frame;
-using Hearthside.Game.Story;
 
 namespace Hearthside.Content.Levels;
 
@@ -12,14 +10,13 @@ namespace Hearthside.Content.Levels;
 /// A level's bot: waits until the level has started, plays its tasks through the real controls, and ends when a
 /// result panel shows, with that panel's name as its result. Tests, the soak and --autoplay play these.
 /// </summary>
-public abstract class LevelBot(LevelDefinition level) : Bot
+public abstract class LevelBot(LevelDefinition level) : StoryBot
 {
     public const string Complete = "Mission Complete";
     public const string Failed = "Mission Failed";
 
     private const float StartSeconds = 30f;
     private const float ResultSeconds = 30f;
-    private const float StoryPauseSeconds = 1f;
 
     public LevelDefinition Level => level;
 
@@ -49,51 +46,6 @@ public abstract class LevelBot(LevelDefinition level) : Bot
             yield break;
         }
         yield return WalkTo(Mother, target.Transform.Position, spot);
-    }
-
-    /// <summary>
-    /// Gets through the cutscenes and conversations that hold the controls, as a player would: each cutscene is
-    /// skipped, each sentence read to its end before the next is asked for. Ends once neither has held the controls
-    /// for <see cref="StoryPauseSeconds"/>, since one story beat may start a moment after another ends.
-    /// </summary>
-    protected IEnumerator PassStory(float seconds = 90f)
-    {
-        float quiet = 0f;
-        for (float spent = 0f; quiet < StoryPauseSeconds; spent += Time.UnscaledDeltaTime)
-        {
-            if (spent > seconds)
-            {
-                Fail($"the story still held the controls after {seconds:0.#} s");
-                yield break;
-            }
-            if (TimelineManager.Instance is { IsTimelinePlaying: true } cutscenes)
-            {
-                quiet = 0f;
-                if (cutscenes.SkipButton is { } skip && skip.SceneObject.ActiveInHierarchy)
-                {
-                    yield return ClickButton(skip.SceneObject.Name);
-                    // A skip leaves the cutscene's last moment to play; a second press would only replay it.
-                    yield return Until(() => !cutscenes.IsTimelinePlaying, 5f, "the skipped cutscene to end");
-                }
-                else
-                {
-                    yield return null;
-                }
-                continue;
-            }
-            if (DialogueManager.Instance is { isDialoging: true } talk)
-            {
-                quiet = 0f;
-                Doing = "reading \"" + talk.dialogueText?.Text + "\"";
-                if (talk.dialogueText is not { } sentence || sentence.VisibleLength == sentence.Text.Length)
-                    yield return ClickButton(DialogueBoxLayout.NextButtonName);
-                else
-                    yield return null;
-                continue;
-            }
-            quiet += Time.UnscaledDeltaTime;
-            yield return null;
-        }
     }
 
     private bool HasStarted() =>
