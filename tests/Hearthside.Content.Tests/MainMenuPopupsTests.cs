@@ -64,5 +64,4 @@ public sealed class MainMenuPopupsTests : IDisposable
         Assert.Equal(2, _collector.Targets.Count(t => t.Contains("&cd=RUR&", StringComparison.Ordinal)));
         Assert.DoesNotContain(_host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
-
 }
