@@ -1,5 +1,7 @@
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Navigation;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
@@ -21,6 +23,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly WindowOptions _options;
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
+    private readonly X11ButtonEvents? _buttonEvents;
     private int _appliedFrameRate = int.MinValue;
     private int _frames;
     private int _windowedWidth, _windowedHeight;
@@ -46,6 +49,9 @@ public sealed class DesktopWindow : IDisposable
         _graphics = new GraphicsDevice();
         Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()}, font {_graphics.Fonts.Source}");
         _sound = SoundDevice.Open(options.Mute);
+        _buttonEvents = X11ButtonEvents.Open();
+        if (_buttonEvents is null)
+            Log.Info("Window: no X input queue here, so a click shorter than a frame may be missed");
         if (options.FullScreen)
             ToggleFullScreen();
     }
@@ -95,7 +101,7 @@ public sealed class DesktopWindow : IDisposable
     public void Attach(EngineInstance engine)
     {
         PlatformServices platform = engine.Platform;
-        platform.PlugInput(new DesktopInput());
+        platform.PlugInput(new DesktopInput(_buttonEvents));
         platform.PlugDrawing(new SceneRenderer(_graphics));
         engine.AddModule(new NavigationOverlay());
         engine.AddModule(new PhysicsOverlay());
@@ -224,6 +230,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         _disposed = true;
         _sound?.Dispose();
+        _buttonEvents?.Dispose();
         _graphics.Dispose();
         Raylib.CloseWindow();
     }

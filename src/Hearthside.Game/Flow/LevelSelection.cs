@@ -3,30 +3,38 @@ using Hearthside.Engine;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Ads;
 using Hearthside.Game.Analytics;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Game.Flow;
 
 /// <summary>
 /// The level selection: level buttons are open up to "UnlockLevel", pages of chapters (or single buttons) turn
-/// with two arrows, and a level button starts its level behind the loading screen.
+/// with two arrows, a level button starts its level behind the loading screen, and the coins earned show on
+/// <see cref="CoinsText"/>.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class LevelSelection : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button[] levelButttons = [];
     public List<SceneObject> Chapters = [];
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button? leftArrow;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button? rightArrow;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public int startLevel;
     public int ChapterCount;
+    public Label? CoinsText;
 
     protected override void OnEnabled()
     {
         ShowUnlockedLevels();
+        ShowCoins();
         GoogleAnalytic("Level Selection");
     }
 
     /// <summary>Sends a screen hit; when it cannot be sent (no analytics instance, or a failure) the line "Analytics" says so.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void GoogleAnalytic(string Msg)
     {
         if (!GoogleAnalytics.TryLogScreen(Msg))
@@ -54,6 +62,7 @@ public sealed class LevelSelection : Behaviour
             Log.Error("Error ads show", this);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onclick()
     {
         if (MusicManager.instance.IsAlive())
@@ -152,6 +161,12 @@ public sealed class LevelSelection : Behaviour
         int unlocked = Settings.GetInt(SettingsKeys.UnlockLevel);
         for (int i = 0; i <= unlocked && i < levelButttons.Length; i++)
             SetInteractable(levelButttons[i], true);
+    }
+
+    private void ShowCoins()
+    {
+        if (CoinsText.IsAlive() && DataManager.Instance is { } data)
+            CoinsText.Text = "X" + data.GetCoins();
     }
 
     private void ShowChapter(int index)
