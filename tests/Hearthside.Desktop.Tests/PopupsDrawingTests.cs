@@ -1,4 +1,3 @@
-using Hearthside.Content;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
@@ -7,39 +6,21 @@ using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Ads;
-using Hearthside.Game.Flow;
 using Hearthside.Game.Popups;
 
 namespace Hearthside.Desktop.Tests;
 
-/// <summary>The rate popup and the no-internet message over the main menu. Set HEARTHSIDE_TEST_SHOTS to a folder to keep the pictures.</summary>
+/// <summary>The rate popup and the no-internet message over the main menu.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class PopupsDrawingTests(WindowFixture fixture) : IDisposable
 {
-    private readonly HeadlessHost _host = StartAtMainMenu();
+    private readonly MenuScreen _menu = new(fixture);
 
-    public void Dispose() => _host.Dispose();
+    private HeadlessHost Host => _menu.Host;
 
-    private static HeadlessHost StartAtMainMenu()
-    {
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        RunWideObjects.Create();
-        Scenes.Load(SceneNames.MainMenu);
-        host.Step(2);
-        return host;
-    }
+    public void Dispose() => _menu.Dispose();
 
-    private Texture Draw(string name)
-    {
-        fixture.Window.Attach(_host.Engine);
-        Texture? picture = null;
-        for (int i = 0; i < 2; i++)
-            picture = fixture.Window.RunFrame(_host.Engine, capture: i == 1);
-        if (Environment.GetEnvironmentVariable("HEARTHSIDE_TEST_SHOTS") is { Length: > 0 } folder)
-            Hearthside.Engine.Desktop.DesktopWindow.SavePng(picture!, Path.Combine(folder, name + ".png"));
-        return picture!;
-    }
+    private Texture Draw(string name) => _menu.Draw(name);
 
     private static Rect Box(string name) => Scenes.FindObject(name)!.GetComponent<RectTransform>()!.ScreenRect;
 
@@ -63,7 +44,7 @@ public sealed class PopupsDrawingTests(WindowFixture fixture) : IDisposable
     public void The_rate_popup_shows_its_two_buttons_in_the_game_palette_over_the_menu()
     {
         Settings.SetInt(AdKeys.Pop, 1);
-        _host.RunFor(2.1f);
+        Host.RunFor(2.1f);
 
         Texture picture = Draw("popup-rate");
 
@@ -79,8 +60,8 @@ public sealed class PopupsDrawingTests(WindowFixture fixture) : IDisposable
     [WindowFact]
     public void The_no_internet_message_is_one_centred_retry_button_readable_on_a_small_window()
     {
-        _host.Reachability.Reachability = InternetReachability.NotReachable;
-        _host.Step();
+        Host.Reachability.Reachability = InternetReachability.NotReachable;
+        Host.Step();
 
         Texture picture = Draw("popup-no-internet");
 

@@ -6,20 +6,26 @@ using Hearthside.Engine.Platform;
 namespace Hearthside.Game.Popups;
 
 /// <summary>The rate-this-app popup on screen; it stays across scene loads until answered. Rate opens <see cref="appLink"/> first.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class AndroidRateUsPopUp : Behaviour
 {
     public const string ObjectName = IPopupPlugin.RateObject;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public string title = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public string message = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public string rate = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public string remind = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public string declined = "";
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public string appLink = "";
 
     static AndroidRateUsPopUp() => EngineInstance.RegisterStaticReset(static () => onRateUSPopupComplete = null);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public static event Action<MessageState>? onRateUSPopupComplete;
 
     public static AndroidRateUsPopUp Create() => Create("Like the Game?", "Rate US");
@@ -35,6 +41,7 @@ public sealed class AndroidRateUsPopUp : Behaviour
     }
 
     /// <summary>Shows this popup (again).</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public void init() => AndroidNative.showRateUsPopUP(title, message, rate, remind, declined);
 
     /// <summary>The plugin's answer: the pressed button's index as text. An index that is not a number answers nothing.</summary>

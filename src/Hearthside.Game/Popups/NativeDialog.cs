@@ -3,14 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 namespace Hearthside.Game.Popups;
 
 /// <summary>The texts of a yes/no dialog and the page its yes opens; <see cref="init"/> shows it.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class NativeDialog(string title, string message, string yesButton, string noButton)
 {
-    private readonly string title = title;
-    private readonly string message = message;
-    private readonly string yesButton = yesButton;
-    private readonly string noButton = noButton;
-
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public string urlString = "";
 
     public NativeDialog(string title, string message)
@@ -20,5 +15,6 @@ public sealed class NativeDialog(string title, string message, string yesButton,
 
     public void SetUrlString(string urlString) => this.urlString = urlString;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public void init() => AndroidDialog.Create(title, message, yesButton, noButton).urlString = urlString;
 }

@@ -11,12 +11,12 @@ namespace Hearthside.Game.Popups;
 /// for the first time, unless "MGRU" says not to), it tells the player once per run that there is no internet, and
 /// it logs every answer.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class PopupView : Behaviour
 {
     private const float RateDelay = 2f;
 
     /// <summary>False once the no-internet message has been shown; never true again in this run.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public static bool internet = true;
 
     static PopupView() => EngineInstance.RegisterStaticReset(static () => internet = true);

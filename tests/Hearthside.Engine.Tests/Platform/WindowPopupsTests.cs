@@ -12,7 +12,7 @@ public sealed class WindowPopupsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public WindowPopupsTests() => Scenes.Register(new EmptyScene());
+    public WindowPopupsTests() => TestScene.Register("Elsewhere");
 
     public void Dispose() => _host.Dispose();
 
@@ -24,15 +24,6 @@ public sealed class WindowPopupsTests : IDisposable
         public void OnMessagePopUpCallBack(string index) => Answers.Add(index);
 
         public void OnRatePopUpCallBack(string index) => Answers.Add(index);
-    }
-
-    private sealed class EmptyScene : SceneDefinition
-    {
-        public override string Name => "Elsewhere";
-
-        public override void Build(SceneBuilder builder)
-        {
-        }
     }
 
     private static Receiver ReceiverNamed(string name) => new SceneObject(name).AddComponent<Receiver>();
