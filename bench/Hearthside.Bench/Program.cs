@@ -56,6 +56,11 @@ internal static class Program
             PhysicsStepReport.Run();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--level-reloads")
+        {
+            LevelReloadReport.Run();
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "--analytics-frames")
         {
             AnalyticsNetworkReport.Run();
