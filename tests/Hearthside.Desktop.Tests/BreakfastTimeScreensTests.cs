@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Content;
+using Hearthside.Content.Levels;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
@@ -31,9 +32,11 @@ public sealed class BreakfastTimeScreensTests(WindowFixture fixture) : IDisposab
         RunWideObjects.Create();
         Settings.SetInt(SettingsKeys.Activity, 0);
         Scenes.Load(SceneNames.House);
-        Assert.True(host.RunUntil(() => Scenes.FindObject("Breakfast Time") is not null, 12f));
+        host.Step();
         return host;
     }
+
+    private static Vector3 Mother => GameManager.Instance!.Player!.Transform.Position;
 
     private Texture Draw(string name)
     {
@@ -51,10 +54,17 @@ public sealed class BreakfastTimeScreensTests(WindowFixture fixture) : IDisposab
         return picture!;
     }
 
+    /// <summary>Lets the level's bot play (through the story, then along the line) until the moment comes.</summary>
+    private void PlayUntil(Func<bool> moment)
+    {
+        _host.Engine.GetModule<BotRunner>().Start(LevelCatalog.All[0].Bot());
+        Assert.True(_host.RunUntil(moment, 60f));
+    }
+
     [WindowFact]
     public void The_hint_card_slides_in_at_the_top_with_its_text()
     {
-        _host.RunFor(2.7f);
+        PlayUntil(() => Scenes.FindObject(HintPanel.PanelName) is { } card && RectTransform.Of(card).AnchoredPosition.Y < -39f);
 
         Texture picture = Draw("breakfast-hint");
 
@@ -70,11 +80,9 @@ public sealed class BreakfastTimeScreensTests(WindowFixture fixture) : IDisposab
     public void The_guide_line_lies_on_the_floor_from_the_mother_towards_the_kitchen()
     {
         PathManager guide = PathManager.Instance!;
-        Assert.True(_host.RunUntil(() => guide.canFindPath, 10f));
-        GameManager.Instance!.SetPlayerPosition(Scenes.FindObject("Hallway Spot")!.Transform);
-        _host.RunFor(1f);
-        guide.FindPath();
-        _host.RunFor(0.3f);
+        Vector3 bedroom = Scenes.FindObject("Bedroom Spot")!.Transform.Position;
+        // On her way along it, a few metres out of the bedroom, while the line still shows.
+        PlayUntil(() => guide.corners.Count > 1 && Vector3.Distance(Mother, bedroom) > 3f);
 
         Texture withLine = Draw("breakfast-guide-line");
         guide.pathLine!.Enabled = false;

@@ -10,8 +10,8 @@ public sealed record LevelSite(SceneBuilder Builder, Transform Spots, Activity A
     public Transform Spot(string name) =>
         Spots.Find(name) ?? throw new InvalidOperationException($"{Activity.SceneObject.Name}: the scene has no spot named \"{name}\"");
 
-    /// <summary>The scene's top-level object of that name, built before the activities; a missing one fails the build.</summary>
-    public SceneObject Root(string name)
+    /// <summary>The scene's top-level object of that name (a character, a prop) built before the levels are wired.</summary>
+    public SceneObject Find(string name)
     {
         Scene scene = Builder.Scene;
         for (int i = 0; i < scene.RootCount; i++)
