@@ -17,8 +17,10 @@ internal sealed record LaunchOptions
           --headless         run the same frames without a window
           --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
           --level N          start level N (0 to 8) behind its loading screen
-          --autoplay         with --level: the level's bot plays it; exits 0 once a result panel
-                             shows (with --screenshot, of that panel), 1 if none shows in 300 s
+          --autoplay         bots play the whole game from the splash through the menus, level
+                             after level by "Next"; with --level, that level only. Exits 0 once
+                             the last result panel shows (with --screenshot, of that panel),
+                             1 if a level shows none in 300 s
           --analytics-endpoint URL
                              send analytics hits to URL + "/collect" (none by default: no hit leaves the machine;
                              also HEARTHSIDE_ANALYTICS_ENDPOINT)
@@ -127,9 +129,9 @@ internal sealed record LaunchOptions
             error = "--level and --scene cannot be used together";
             return null;
         }
-        if (options.Autoplay && options.Level is null)
+        if (options.Autoplay && options.Scene is not null)
         {
-            error = "--autoplay needs --level N";
+            error = "--autoplay plays from the splash or --level N, not from --scene";
             return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)
