@@ -62,7 +62,7 @@ internal sealed class SoakReport
                           "every level by its bot with random taps, stick pushes and button presses mixed in");
         Console.WriteLine("game min | heap after GC | frames | frame p50 | frame p99 | frame max | games | levels");
         StartPlayThrough();
-        Console.WriteLine($"{0,8:0.0} | {HeapAfterCollection() / 1024,10} KB |");
+        Console.WriteLine($"{0,8:0.0} | {ManagedHeap.AfterCollection() / 1024,10} KB |");
         var wall = Stopwatch.StartNew();
         float period = seconds / Periods;
         for (int p = 1; p <= Periods; p++)
@@ -147,7 +147,7 @@ internal sealed class SoakReport
     private void Report()
     {
         _frameMilliseconds.Sort();
-        Console.WriteLine($"{GameSeconds / 60.0,8:0.0} | {HeapAfterCollection() / 1024,10} KB | {_frameMilliseconds.Count,6} | " +
+        Console.WriteLine($"{GameSeconds / 60.0,8:0.0} | {ManagedHeap.AfterCollection() / 1024,10} KB | {_frameMilliseconds.Count,6} | " +
                           $"{Percentile(0.50),6:0.000} ms | {Percentile(0.99),6:0.000} ms | {_frameMilliseconds[^1],6:0.0} ms | " +
                           $"{_games,5} | {_levels,6}");
         _frameMilliseconds.Clear();
@@ -173,13 +173,5 @@ internal sealed class SoakReport
     {
         string line = text.ReplaceLineEndings(" ");
         return line.Length <= 200 ? line : line[..200] + "...";
-    }
-
-    private static long HeapAfterCollection()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true);
     }
 }
