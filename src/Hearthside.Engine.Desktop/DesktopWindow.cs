@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Rendering;
@@ -29,8 +30,32 @@ public sealed class DesktopWindow : IDisposable
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Antialiasing = options.Antialiasing ?? false;
+        InitWindow(options, Antialiasing);
+        Renderer = GlRenderer.Name();
+        if (options.Antialiasing is null && Renderer.Length > 0 && !GlRenderer.IsSoftware(Renderer))
+        {
+            // Samples are fixed when the window is made; a hardware renderer gets them at the cost of a second window.
+            Raylib.CloseWindow();
+            Antialiasing = true;
+            InitWindow(options, Antialiasing);
+        }
+        // Esc is the game's pause and back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+        _graphics = new GraphicsDevice();
+        Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()} on {(Renderer.Length > 0 ? Renderer : "an unnamed renderer")}, " +
+            $"MSAA {(Antialiasing ? "4x" : "off")}, font {_graphics.Fonts.Source}");
+        _sound = SoundDevice.Open(options.Mute);
+        if (options.FullScreen)
+            ToggleFullScreen();
+    }
+
+    private static void InitWindow(WindowOptions options, bool antialiasing)
+    {
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
+        if (antialiasing)
             flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
@@ -38,16 +63,16 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?)");
-        // Esc is the game's pause and back key, not a way out.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        _windowedWidth = options.Width;
-        _windowedHeight = options.Height;
-        _graphics = new GraphicsDevice();
-        Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()}, font {_graphics.Fonts.Source}");
-        _sound = SoundDevice.Open(options.Mute);
-        if (options.FullScreen)
-            ToggleFullScreen();
     }
+
+    /// <summary>Whether the window draws with 4× multisampling.</summary>
+    public bool Antialiasing { get; }
+
+    /// <summary>The GL renderer's name, "" where it could not be asked.</summary>
+    public string Renderer { get; }
+
+    /// <summary>How long handing the last frame to the screen took: where a software renderer finishes its work.</summary>
+    public double PresentMilliseconds { get; private set; }
 
     /// <summary>
     /// Opens the window. Throws <see cref="InvalidOperationException"/> when the machine has no display at all:
@@ -134,7 +159,9 @@ public sealed class DesktopWindow : IDisposable
         Texture? picture = capture ? Capture() : null;
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);
+        long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        PresentMilliseconds = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
         if (++_frames % ReleaseInterval == 0)
             _graphics.ReleaseUnused();
         return picture;
@@ -189,7 +216,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void ApplyFrameRate()
     {
-        int target = _options.Unthrottled ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+        int target = _options.Unthrottled ? 0 : _options.MaxFrameRate ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
         if (target == _appliedFrameRate)
             return;
         Raylib.SetTargetFPS(target);

@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private int _blendedCount;
     private bool _shadowsOn;
     private PhysicsWorld? _physics;
+    private RenderStats _stats = new();
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -38,6 +39,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     {
         RenderWorld world = Engine.GetModule<RenderWorld>();
         _physics = Engine.FindModule<PhysicsWorld>();
+        _stats = world.Stats;
+        _stats.Clear();
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -90,7 +93,11 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
+            {
                 Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
+                _stats.ShadowDraws++;
+                _stats.ShadowTriangles += r.Mesh.TriangleCount;
+            }
         }
         DrawRibbonShadows(world, camera.Transform.Position);
         Rlgl.EnableBackfaceCulling();
@@ -202,6 +209,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(toWorld));
+        _stats.CameraDraws++;
+        _stats.CameraTriangles += r.Mesh!.TriangleCount;
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }

@@ -17,6 +17,9 @@ public sealed class RenderWorld : EngineModule
 
     public DebugShapes Debug { get; } = new();
 
+    /// <summary>Filled by the drawing backend each frame; stays zero headless.</summary>
+    public RenderStats Stats { get; } = new();
+
     /// <summary>The window's 2D drawing; the host replaces the headless stand-in.</summary>
     public IScreenPainter Painter { get; set; } = new HeadlessPainter();
 

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Hearthside.Engine;
+using Hearthside.Engine.Desktop;
+
+namespace Hearthside.Bench;
+
+/// <summary>An engine drawn in a real 1280×720 window for the window benchmarks, with a data directory of its own.</summary>
+internal sealed class WindowRun : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "hearthside-bench-" + Guid.NewGuid().ToString("N"));
+
+    public WindowRun(bool? antialiasing, bool unthrottled = true)
+    {
+        Engine = new EngineInstance(new EngineOptions { DataDirectory = _data, LogToConsole = false, LogToFile = false });
+        Window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Unthrottled = unthrottled, Mute = true, Antialiasing = antialiasing, Title = "Hearthside bench" });
+        Window.Attach(Engine);
+    }
+
+    public EngineInstance Engine { get; }
+    public DesktopWindow Window { get; }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Window.RunFrame(Engine);
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames and returns each one's wall time in milliseconds, sorted, and the bytes they allocated.</summary>
+    public (double[] Sorted, long Bytes) TimeFrames(int count)
+    {
+        var times = new double[count];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < count; i++)
+        {
+            Window.RunFrame(Engine);
+            long now = Stopwatch.GetTimestamp();
+            times[i] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+            start = now;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times, bytes);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Window.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+}
