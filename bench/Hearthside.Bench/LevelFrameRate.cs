@@ -32,7 +32,8 @@ internal static class LevelFrameRate
         FrameTimings t = run.Engine.Timings;
         Console.WriteLine($"Level {level} 1280x720, MSAA {(run.Window.Antialiasing ? "4x" : "off")}: median frame {median:0.00} ms ({1000.0 / median:0} fps), " +
             $"p95 {times[frames * 95 / 100]:0.00} ms over {frames} frames; {bytes} bytes allocated ({bytes / (double)frames:0.##} B/frame)");
-        Console.WriteLine($"  shadow pass {stats.ShadowDraws} draws, {stats.ShadowTriangles} triangles; camera pass {stats.CameraDraws} draws, {stats.CameraTriangles} triangles");
+        Console.WriteLine($"  shadow pass {stats.ShadowDraws} draws, {stats.ShadowTriangles} triangles, {stats.ShadowMilliseconds:0.00} ms; " +
+            $"camera pass {stats.CameraDraws} draws, {stats.CameraTriangles} triangles, {stats.CameraMilliseconds:0.00} ms (last frame)");
         Console.Write("  stages (ms, smoothed):");
         for (int s = 0; s < FrameTimings.StageCount; s++)
             Console.Write($" {(FrameStage)s} {t.Smoothed((FrameStage)s):0.00}");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
@@ -5,6 +6,7 @@ using Raylib_cs;
 using Camera = Hearthside.Engine.Rendering.Camera;
 using Color = Hearthside.Engine.Mathematics.Color;
 using Material = Hearthside.Engine.Rendering.Material;
+using Mesh = Hearthside.Engine.Rendering.Mesh;
 
 namespace Hearthside.Engine.Desktop;
 
@@ -21,6 +23,7 @@ namespace Hearthside.Engine.Desktop;
 internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 {
     private const int GlTriangles = 4;
+    private const int GlCullFront = 0;
     private const int GlCullBack = 1;
 
     private static readonly Camera3D _anyCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -31,6 +34,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private bool _shadowsOn;
     private PhysicsWorld? _physics;
     private RenderStats _stats = new();
+    private readonly StaticBatches _batches = new();
+    private int _shadowedBatchVersion = -1;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -41,6 +46,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _physics = Engine.FindModule<PhysicsWorld>();
         _stats = world.Stats;
         _stats.Clear();
+        _batches.Refresh(world);
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -49,10 +55,15 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         }
         Light? sun = world.Sun;
         bool shadows = sun is not null && sun.CastsShadows;
+        long start = Stopwatch.GetTimestamp();
         if (shadows)
             DrawShadowMap(world, sun!, _cameras[cameraCount - 1]);
+        long shadowsDone = Stopwatch.GetTimestamp();
         for (int i = 0; i < cameraCount; i++)
             DrawCamera(world, _cameras[i], sun, shadows);
+        Rlgl.DrawRenderBatchActive();
+        _stats.ShadowMilliseconds = Stopwatch.GetElapsedTime(start, shadowsDone).TotalMilliseconds;
+        _stats.CameraMilliseconds = Stopwatch.GetElapsedTime(shadowsDone).TotalMilliseconds;
     }
 
     private int SortCameras(List<Camera> cameras)
@@ -76,34 +87,73 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private void DrawShadowMap(RenderWorld world, Light sun, Camera camera)
     {
         ShadowMap map = device.Shadows;
-        map.Fit(sun, camera);
+        bool moved = map.Fit(sun, camera);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(map.Framebuffer);
-        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
-        Rlgl.ClearScreenBuffers();
-        Raylib.BeginMode3D(_anyCamera);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(map.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(map.View));
-        // Both faces go into the map, so open meshes (planes, quads) cast shadows too; the shader's bias handles acne.
-        Rlgl.DisableBackfaceCulling();
+        if (moved || _batches.Version != _shadowedBatchVersion)
+        {
+            BeginShadowTarget(map.StaticFramebuffer, map);
+            var staticVolume = new Frustum(map.ViewProjection);
+            foreach (StaticBatches.Batch batch in _batches.Batches)
+            {
+                if (batch.CastShadows && staticVolume.Intersects(batch.Mesh.Bounds))
+                    DrawCaster(batch.Mesh, Matrix4x4.Identity);
+            }
+            EndShadowTarget();
+            _shadowedBatchVersion = _batches.Version;
+            _stats.StaticShadowsRedrawn = true;
+        }
+        map.CopyStaticIntoMap();
+        BeginShadowTarget(map.Framebuffer, map, clear: false);
         var volume = new Frustum(map.ViewProjection);
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (!r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
+            if (r.Batched || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
-            {
-                Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
-                _stats.ShadowDraws++;
-                _stats.ShadowTriangles += r.Mesh.TriangleCount;
-            }
+                DrawCaster(r.Mesh, toWorld);
         }
+        Rlgl.DisableBackfaceCulling();
         DrawRibbonShadows(world, camera.Transform.Position);
+        EndShadowTarget();
+    }
+
+    private void BeginShadowTarget(uint framebuffer, ShadowMap map, bool clear = true)
+    {
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+        if (clear)
+            Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(_anyCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(map.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(map.View));
+    }
+
+    private static void EndShadowTarget()
+    {
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlCullBack);
         Raylib.EndMode3D();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // Closed meshes put only their faces turned away from the sun into the map: half the fill, and the lit faces
+    // never compare against their own depth, which is where acne comes from. Open ones go in with both faces.
+    private void DrawCaster(Mesh mesh, Matrix4x4 toWorld)
+    {
+        if (mesh.IsClosed)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(GlCullFront);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        Raylib.DrawMesh(device.Upload(mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
+        _stats.ShadowDraws++;
+        _stats.ShadowTriangles += mesh.TriangleCount;
     }
 
     private void DrawRibbonShadows(RenderWorld world, Vector3 eye)
@@ -136,9 +186,14 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 
         _blendedCount = 0;
         var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
+        foreach (StaticBatches.Batch batch in _batches.Batches)
+        {
+            if (camera.Draws(batch.Layer) && view.Intersects(batch.Mesh.Bounds))
+                DrawMesh(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity);
+        }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
+            if (r.Batched || r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
@@ -147,7 +202,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             if (r.Material.IsBlended)
                 AddBlended(r, Vector3.DistanceSquared(eye, bounds.Center));
             else
-                DrawMesh(r, r.Material, toWorld);
+                DrawMesh(r.Mesh, r.Material, r.ReceiveShadows, toWorld);
         }
         foreach (LineRenderer line in world.LineRenderers)
         {
@@ -194,7 +249,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _shadowsOn = shadows;
     }
 
-    private void DrawMesh(MeshRenderer r, Material material, Matrix4x4 toWorld)
+    private void DrawMesh(Mesh mesh, Material material, bool receiveShadows, Matrix4x4 toWorld)
     {
         LitShader lit = device.Lit;
         ShaderProgram p = lit.Program;
@@ -204,13 +259,13 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         p.Set(lit.EmissionColor, Rgb(material.Emission));
         p.Set(lit.Glossiness, material.Glossiness);
         p.Set(lit.Unlit, material.Unlit ? 1 : 0);
-        p.Set(lit.ReceiveShadows, r.ReceiveShadows ? 1 : 0);
+        p.Set(lit.ReceiveShadows, receiveShadows ? 1 : 0);
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(toWorld));
+        Raylib.DrawMesh(device.Upload(mesh), device.LitMaterial, Matrix4x4.Transpose(toWorld));
         _stats.CameraDraws++;
-        _stats.CameraTriangles += r.Mesh!.TriangleCount;
+        _stats.CameraTriangles += mesh.TriangleCount;
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }
@@ -246,7 +301,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             {
                 case MeshRenderer r:
                     Raylib.BeginBlendMode(r.Material!.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    DrawMesh(r, r.Material, WorldOf(r));
+                    DrawMesh(r.Mesh!, r.Material, r.ReceiveShadows, WorldOf(r));
                     Raylib.EndBlendMode();
                     break;
                 case LineRenderer line:

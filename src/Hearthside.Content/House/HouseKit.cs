@@ -6,7 +6,7 @@ using Hearthside.Engine.Rendering;
 
 namespace Hearthside.Content.House;
 
-/// <summary>Building blocks for the family's home: floors, walls with door gaps and furniture from rounded boxes.</summary>
+/// <summary>Building blocks for the family's home: floors and walls from plain boxes with door gaps, furniture from rounded boxes.</summary>
 internal sealed class HouseKit
 {
     public const float WallHeight = 2.8f;
@@ -32,6 +32,7 @@ internal sealed class HouseKit
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = BoxMesh(size, rounding);
         renderer.Material = Paint(color);
+        renderer.Static = true;
         if (collides)
             obj.AddComponent<BoxCollider>().Size = size;
         return obj;
@@ -47,6 +48,7 @@ internal sealed class HouseKit
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = Paint(color);
+        renderer.Static = true;
         return obj;
     }
 
@@ -78,13 +80,14 @@ internal sealed class HouseKit
             return;
         Vector2 mid = from + dir * ((a + b) * 0.5f);
         Block(parent, name, new Vector3(mid.X, (bottom + top) * 0.5f, mid.Y),
-            new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0.02f, yaw: yaw);
+            new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0f, yaw: yaw);
     }
 
+    // One segment is enough for a rounding of a few centimetres; more only multiplies the triangles.
     private Mesh BoxMesh(Vector3 size, float rounding)
     {
         if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
-            _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding);
+            _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding, segments: 1);
         return mesh;
     }
 }

@@ -8,12 +8,17 @@ public sealed class RenderStats
     public int CameraDraws;
     public int CameraTriangles;
 
+    /// <summary>Time spent handing each pass to GL, in milliseconds; a software renderer does part of its work here.</summary>
+    public double ShadowMilliseconds;
+    public double CameraMilliseconds;
+
     /// <summary>Whether the still part of the shadow map was drawn again this frame (it is kept while the sun's fit holds).</summary>
     public bool StaticShadowsRedrawn;
 
     public void Clear()
     {
         ShadowDraws = ShadowTriangles = CameraDraws = CameraTriangles = 0;
+        ShadowMilliseconds = CameraMilliseconds = 0;
         StaticShadowsRedrawn = false;
     }
 }
