@@ -10,7 +10,7 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
 /// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
-/// screenshot to the data directory and F3 switches the debug view (the game's debug lines, the <see cref="NavigationOverlay"/> and
+/// screenshot to the data directory and F3 switches the debug view (frame figures in the <see cref="FrameReadout"/>, the game's debug lines, the <see cref="NavigationOverlay"/> and
 /// the <see cref="PhysicsOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
@@ -23,6 +23,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly SoundDevice? _sound;
     private int _appliedFrameRate = int.MinValue;
     private int _frames;
+    private readonly FrameReadout _readout = new();
+    private long _lastFrameStart = Stopwatch.GetTimestamp();
     private int _windowedWidth, _windowedHeight;
     private bool _disposed;
 
@@ -148,6 +150,9 @@ public sealed class DesktopWindow : IDisposable
         if (dt <= 0f)
             dt = 1f / DefaultFrameRate;
 
+        long frameStart = Stopwatch.GetTimestamp();
+        _readout.AddFrame(Stopwatch.GetElapsedTime(_lastFrameStart, frameStart).TotalMilliseconds);
+        _lastFrameStart = frameStart;
         Raylib.BeginDrawing();
         engine.RunFrame(dt);
         _graphics.Painter.ResetClips();
@@ -156,6 +161,8 @@ public sealed class DesktopWindow : IDisposable
             world.IsFullScreen = !world.IsFullScreen;
         if (devices.WasPressed(Key.F3))
             world.Debug.ShowGameLines = !world.Debug.ShowGameLines;
+        if (world.Debug.ShowGameLines)
+            _readout.Draw(_graphics.Painter, engine.Timings, world.Stats, PresentMilliseconds);
         Texture? picture = capture ? Capture() : null;
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);

@@ -15,7 +15,11 @@ internal sealed record LaunchOptions
           --mute             no sound output
           --headless         run the same frames without a window
           --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
-          --level N          start level N (0 to 8) behind its loading screen
+          --level N          start level N (0 to 8) behind its loading screen; the level
+                             selection's cards are numbered from 1, so card 1 is --level 0
+          --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
+          --max-fps N        frame cap (default 60, as the game asks; 0: none)
+          F3 in the window shows the frame figures and the debug lines.
           --help             show this text
         F11 toggles fullscreen; F12 saves a screenshot in the data directory.
         """;
@@ -31,6 +35,8 @@ internal sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Help { get; init; }
+    public bool? Antialiasing { get; init; }
+    public int? MaxFrameRate { get; init; }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -83,6 +89,23 @@ internal sealed record LaunchOptions
                         return null;
                     }
                     options = options with { Level = level };
+                    break;
+                case "--msaa":
+                    string? msaa = Value();
+                    if (msaa is not ("on" or "off"))
+                    {
+                        error = "--msaa needs on or off";
+                        return null;
+                    }
+                    options = options with { Antialiasing = msaa == "on" };
+                    break;
+                case "--max-fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int cap))
+                    {
+                        error = "--max-fps needs a number of frames a second, 0 for no cap";
+                        return null;
+                    }
+                    options = options with { MaxFrameRate = cap };
                     break;
                 case "--screenshot" or "--data-dir" or "--scene":
                     string? value = Value();
