@@ -48,6 +48,11 @@ internal static class Program
             LevelFrameRate.Run(level, Msaa(args));
             return;
         }
+        if (args.Length > 1 && args[0] == "--screenshots")
+        {
+            HouseScreenshots.Run(args[1]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--menu-cpu")
         {
             MenuCpu.Run(Msaa(args));

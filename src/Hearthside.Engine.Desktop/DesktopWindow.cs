@@ -21,7 +21,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly WindowOptions _options;
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
     private int _frames;
     private readonly FrameReadout _readout = new();
     private long _lastFrameStart = Stopwatch.GetTimestamp();
@@ -34,8 +34,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Antialiasing = options.Antialiasing ?? false;
         InitWindow(options, Antialiasing);
-        Renderer = GlRenderer.Name();
-        if (options.Antialiasing is null && Renderer.Length > 0 && !GlRenderer.IsSoftware(Renderer))
+        Renderer = NativeGl.RendererName();
+        if (options.Antialiasing is null && Renderer.Length > 0 && !NativeGl.IsSoftware(Renderer))
         {
             // Samples are fixed when the window is made; a hardware renderer gets them at the cost of a second window.
             Raylib.CloseWindow();
@@ -140,7 +140,6 @@ public sealed class DesktopWindow : IDisposable
     public Texture? RunFrame(EngineInstance engine, bool capture = false)
     {
         engine.MakeCurrent();
-        ApplyFrameRate();
         RenderWorld world = engine.GetModule<RenderWorld>();
         if (world.IsFullScreen != Raylib.IsWindowFullscreen())
             ToggleFullScreen();
@@ -169,6 +168,7 @@ public sealed class DesktopWindow : IDisposable
         long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         PresentMilliseconds = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+        _pacer.Wait(FrameRateTarget());
         if (++_frames % ReleaseInterval == 0)
             _graphics.ReleaseUnused();
         return picture;
@@ -221,14 +221,8 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    private void ApplyFrameRate()
-    {
-        int target = _options.Unthrottled ? 0 : _options.MaxFrameRate ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
-        if (target == _appliedFrameRate)
-            return;
-        Raylib.SetTargetFPS(target);
-        _appliedFrameRate = target;
-    }
+    private int FrameRateTarget() =>
+        _options.Unthrottled ? 0 : _options.MaxFrameRate ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
 
     // Fullscreen at the monitor's size, and back to the window's last size.
     private void ToggleFullScreen()

@@ -228,6 +228,10 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Vector3 fogColor = fog ? Rgb(lighting!.FogColor) : Vector3.Zero;
         Vector2 fogRange = fog ? new Vector2(lighting!.FogStart, lighting.FogEnd) : Vector2.Zero;
         p.Set(lit.AmbientColor, Rgb(ambient));
+        p.Set(lit.GroundColor, lighting?.GroundColor is { } ground ? Rgb(ground) : Rgb(ambient) * new Vector3(0.78f, 0.72f, 0.66f));
+        ShadowMap map = device.Shadows;
+        p.Set(lit.ShadowBias, map.DepthRange > 0f ? map.TexelSize / map.DepthRange : 0f);
+        p.Set(lit.ShadowNormalOffset, map.TexelSize * 1.5f);
         p.Set(lit.LightDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
         p.Set(lit.LightColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
         p.Set(lit.ShadowsOn, shadows ? 1 : 0);

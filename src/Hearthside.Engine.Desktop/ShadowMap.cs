@@ -34,6 +34,7 @@ internal sealed partial class ShadowMap : IDisposable
     public ShadowMap()
     {
         Framebuffer = MakeFramebuffer(out uint depth);
+        NativeGl.UseDepthComparison(depth);
         DepthTexture = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         _staticFramebuffer = MakeFramebuffer(out _);
     }
@@ -57,6 +58,9 @@ internal sealed partial class ShadowMap : IDisposable
 
     /// <summary>World units per texel of the map.</summary>
     public float TexelSize { get; private set; }
+
+    /// <summary>How far the map sees along the light, in metres: its depth 0 to 1 spans this.</summary>
+    public float DepthRange { get; private set; }
 
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
@@ -85,6 +89,7 @@ internal sealed partial class ShadowMap : IDisposable
         float width = extent * Margin;
         float depthRange = extent * 2.5f;
         TexelSize = width / Size;
+        DepthRange = depthRange;
         // The view sits behind the focus along the light, far enough back to catch tall casters.
         Vector3 eye = Vector3.Transform(new Vector3(local.X, local.Y, local.Z - depthRange * 0.5f), rotation);
         View = Camera.ViewOf(eye, rotation);

@@ -48,6 +48,8 @@ public sealed class HouseScene : SceneDefinition
         var sun = builder.Object<Light>("Sun");
         sun.Transform.Rotation = Quat.Euler(52f, 35f, 0f);
         sun.Intensity = 1.05f;
+        // The camera stays close to the mother; a tighter shadow fit gives finer shadow texels.
+        sun.ShadowDistance = 28f;
     }
 
     /// <summary>One activity per level; finishing one opens the next.</summary>

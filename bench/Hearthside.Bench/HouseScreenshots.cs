@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hearthside.Content;
+using Hearthside.Engine;
+using Hearthside.Engine.Desktop;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
+
+namespace Hearthside.Bench;
+
+/// <summary>
+/// Pictures of the house for judging its look, in a 1280×720 window: the mother placed in the kitchen, the
+/// bathroom, the garden and on the front path, and the level selection. Run with "--screenshots DIR".
+/// </summary>
+internal static class HouseScreenshots
+{
+    private static readonly (string Name, Vector3 Position, float Yaw)[] _views =
+    [
+        ("kitchen", new Vector3(-5f, 0f, -3f), -120f),
+        ("bathroom", new Vector3(-0.2f, 0f, 3f), -60f),
+        ("garden", new Vector3(0f, 0f, 11f), 0f),
+        ("outside", new Vector3(0f, 0f, -17f), 0f),
+    ];
+
+    public static void Run(string folder)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "hearthside-shots-" + Guid.NewGuid().ToString("N"));
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = data, LogToConsole = false, LogToFile = false });
+        using DesktopWindow window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Mute = true, Unthrottled = true, Title = "Hearthside pictures" });
+        window.Attach(engine);
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+        Scenes.Load(GameScenes.LevelSelection);
+        Frames(window, engine, 90);
+        Save(window, engine, Path.Combine(folder, "level-selection.png"));
+
+        Settings.SetInt(SettingsKeys.Activity, 0);
+        Scenes.Load(SceneDataHandler.Instance!.scenesData[0].SceneName);
+        for (int i = 0; i < 5000 && !GameManager.Instance.IsAlive(); i++)
+            window.RunFrame(engine);
+        Frames(window, engine, 240);
+        var spot = new SceneObject("Picture Spot").Transform;
+        foreach ((string name, Vector3 position, float yaw) in _views)
+        {
+            spot.Position = position;
+            spot.Rotation = Quat.Euler(0f, yaw, 0f);
+            GameManager.Instance!.SetPlayerPosition(spot);
+            Frames(window, engine, 150);
+            Save(window, engine, Path.Combine(folder, name + ".png"));
+        }
+        engine.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    private static void Frames(DesktopWindow window, EngineInstance engine, int count)
+    {
+        for (int i = 0; i < count; i++)
+            window.RunFrame(engine);
+    }
+
+    private static void Save(DesktopWindow window, EngineInstance engine, string path)
+    {
+        DesktopWindow.SavePng(window.RunFrame(engine, capture: true)!, path);
+        Console.WriteLine($"Saved {path}");
+    }
+}
