@@ -154,7 +154,6 @@ public sealed class DesktopWindow : IDisposable
         _lastFrameStart = frameStart;
         Raylib.BeginDrawing();
         engine.RunFrame(dt);
-        _graphics.Painter.ResetClips();
         InputDevices devices = engine.GetModule<InputDevices>();
         if (devices.WasPressed(Key.F11))
             world.IsFullScreen = !world.IsFullScreen;
@@ -162,6 +161,7 @@ public sealed class DesktopWindow : IDisposable
             world.Debug.ShowGameLines = !world.Debug.ShowGameLines;
         if (world.Debug.ShowGameLines)
             _readout.Draw(_graphics.Painter, engine.Timings, world.Stats, PresentMilliseconds);
+        _graphics.Painter.EndFrame();
         Texture? picture = capture ? Capture() : null;
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);
