@@ -20,6 +20,8 @@ internal static class HouseScreenshots
         ("bathroom", new Vector3(-0.2f, 0f, 3f), -60f),
         ("garden", new Vector3(0f, 0f, 11f), 0f),
         ("outside", new Vector3(0f, 0f, -17f), 0f),
+        ("from-the-street", new Vector3(-2f, 0f, -24f), 10f),
+        ("from-the-garden", new Vector3(0f, 0f, 22f), 180f),
     ];
 
     public static void Run(string folder)

@@ -177,6 +177,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Raylib_cs.Color clear = camera.ClearColor.ToRaylib();
             Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
             Rlgl.ClearScreenBuffers();
+            if (world.Lighting is { Fog: true } lighting)
+                DrawSky(camera, camera.ClearColor, lighting.FogColor);
         }
         Raylib.BeginMode3D(_anyCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -217,6 +219,29 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         DrawBlended(camera);
         DrawDebugLines(world.Debug);
         Raylib.EndMode3D();
+    }
+
+    // The sky fades from the clear colour overhead to the fog colour at the horizon, where fogged ground meets
+    // it, so the world ends in haze rather than at a line.
+    private static void DrawSky(Camera camera, Color zenith, Color horizon)
+    {
+        Vector3 forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+            return;
+        Vector3 far = camera.Transform.Position + Vector3.Normalize(flat) * (camera.FarClip * 0.5f);
+        Vector4 clip = Vector4.Transform(new Vector4(far, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
+        if (clip.W <= 0f)
+            return;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        int horizonY = (int)((1f - (clip.Y / clip.W * 0.5f + 0.5f)) * height);
+        Raylib_cs.Color top = zenith.ToRaylib(), bottom = horizon.ToRaylib();
+        top.A = bottom.A = 255;
+        if (horizonY > 0)
+            Raylib.DrawRectangleGradientV(0, Math.Min(horizonY, height) - height, width, height, top, bottom);
+        if (horizonY < height)
+            Raylib.DrawRectangle(0, Math.Max(horizonY, 0), width, height - Math.Max(horizonY, 0), bottom);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void SetFrameUniforms(SceneLighting? lighting, Light? sun, bool shadows, Vector3 eye)

@@ -58,9 +58,10 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
     private void Grounds(Transform parent)
     {
         // The meadow and the street frame the view; no level walks there, so the navigation bake skips them.
-        Floor(parent, "Meadow", -40f, -40f, 40f, 40f, P.Grass, top: -0.02f).AddComponent<NavModifier>().Role = NavRole.Ignored;
+        // Wide enough that its far edge is lost in the fog rather than cut against the sky.
+        Floor(parent, "Meadow", -160f, -160f, 160f, 160f, P.Grass, top: -0.02f).AddComponent<NavModifier>().Role = NavRole.Ignored;
         Floor(parent, "Lawn", -16f, 8f, 16f, 30f, P.Lawn, top: -0.01f);
-        Floor(parent, "Street", -40f, -28f, 40f, -21f, P.Asphalt, top: -0.005f).AddComponent<NavModifier>().Role = NavRole.Ignored;
+        Floor(parent, "Street", -160f, -28f, 160f, -21f, P.Asphalt, top: -0.005f).AddComponent<NavModifier>().Role = NavRole.Ignored;
         Floor(parent, "Driveway", 3f, -21f, 11f, -8f, P.Paving, top: -0.004f);
         Floor(parent, "Front Path", -1f, -21f, 1f, -8f, P.Paving, top: -0.004f);
         Floor(parent, "Front Walk", -1f, -10.5f, 3f, -8f, P.Paving, top: -0.004f);

@@ -29,8 +29,11 @@ public sealed class HouseScene : SceneDefinition
     public override void Build(SceneBuilder builder)
     {
         Lighting(builder);
-        var layout = new HouseLayout(new HouseKit(), GameLayers.Ground, GameLayers.Obstacle);
-        Transform spots = layout.Build(builder.Object("House").Transform);
+        var kit = new HouseKit();
+        var layout = new HouseLayout(kit, GameLayers.Ground, GameLayers.Obstacle);
+        Transform house = builder.Object("House").Transform;
+        Transform spots = layout.Build(house);
+        new HouseExterior(kit).Build(house);
         var walkable = builder.Object<NavMeshSurface>("NavMesh");
         walkable.IncludeLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
