@@ -32,7 +32,7 @@ internal static class HouseScreenshots
         window.Attach(engine);
         GameScenes.RegisterAll();
         RunWideObjects.Create();
-        Scenes.Load(GameScenes.LevelSelection);
+        Scenes.Load(SceneNames.LevelSelection);
         Frames(window, engine, 90);
         Save(window, engine, Path.Combine(folder, "level-selection.png"));
 

@@ -1,5 +1,6 @@
 using Hearthside.Content;
 using Hearthside.Engine;
+using Hearthside.Game.Flow;
 
 using Hearthside.Engine.Testing;
 
@@ -13,7 +14,7 @@ internal static class LevelFrame
         var host = new HeadlessHost();
         GameScenes.RegisterAll();
         RunWideObjects.Create();
-        Scenes.Load(GameScenes.House);
+        Scenes.Load(SceneNames.House);
         host.Step();
         return host;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hearthside.Content;
 using Hearthside.Engine;
+using Hearthside.Game.Flow;
 
 namespace Hearthside.Bench;
 
@@ -15,7 +16,7 @@ internal static class MenuCpu
         using var run = new WindowRun(antialiasing, unthrottled: false);
         GameScenes.RegisterAll();
         RunWideObjects.Create();
-        Scenes.Load(GameScenes.MainMenu);
+        Scenes.Load(SceneNames.MainMenu);
         run.Frames(120);
         using Process self = Process.GetCurrentProcess();
         self.Refresh();

@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 
@@ -14,7 +15,7 @@ internal static class ShowroomFrameRate
     {
         using var run = new WindowRun(antialiasing);
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         run.Frames(warmUpFrames);
         (double[] times, long bytes) = run.TimeFrames(frames);
         double median = times[frames / 2];

@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hearthside.Content.Showroom;
@@ -29,7 +30,7 @@ public class UiBenchmark
     {
         _host = new HeadlessHost();
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         _host.Step(2);
         _stickCentre = Scenes.FindObject(ShowroomOverlay.StickName)!.GetComponent<RectTransform>()!.ScreenRect.Center;
         Scenes.FindObject(ShowroomOverlay.SpeedSliderName)!.GetComponent<Slider>()!.ValueTo(120f, 2f).SetLoops(-1, LoopType.Yoyo);

@@ -6,12 +6,6 @@ namespace Hearthside.Content;
 /// <summary>The build list, in order: the splash first, then the menus, the shared level scene and the environments.</summary>
 public static class GameScenes
 {
-    public const string Splash = "Splash";
-    public const string MainMenu = "MainMenu";
-    public const string LevelSelection = "LevelSelection";
-    public const string Controller = "Controller";
-    public const string House = "House";
-
     public static void RegisterAll()
     {
         GameLayers.Register();

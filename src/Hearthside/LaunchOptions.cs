@@ -17,11 +17,13 @@ internal sealed record LaunchOptions
           --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
           --level N          start level N (0 to 8) behind its loading screen; the level
                              selection's cards are numbered from 1, so card 1 is --level 0
+          --autoplay         with --level: the level's bot plays it; exits 0 once a result panel
+                             shows (with --screenshot, of that panel), 1 if none shows in 300 s
           --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
           --max-fps N        frame cap (default 60, as the game asks; 0: none)
-          F3 in the window shows the frame figures and the debug lines.
           --help             show this text
-        F11 toggles fullscreen; F12 saves a screenshot in the data directory.
+        F11 toggles fullscreen; F12 saves a screenshot in the data directory; F3 shows the
+        frame figures and the debug lines.
         """;
 
     public int Width { get; init; } = 1280;
@@ -32,6 +34,7 @@ internal sealed record LaunchOptions
     public string? DataDirectory { get; init; }
     public bool Mute { get; init; }
     public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Help { get; init; }
@@ -65,6 +68,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
@@ -131,7 +137,12 @@ internal sealed record LaunchOptions
             error = "--level and --scene cannot be used together";
             return null;
         }
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.Autoplay && options.Level is null)
+        {
+            error = "--autoplay needs --level N";
+            return null;
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)
             options = options with { Frames = 300 };
         return options;
     }

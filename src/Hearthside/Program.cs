@@ -1,4 +1,5 @@
 using Hearthside.Content;
+using Hearthside.Content.Levels;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
@@ -35,19 +36,20 @@ internal static class Program
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
         WebLinks.Launcher = WebLinks.OpenInSystemBrowser;
-        string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? GameScenes.Splash;
+        string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;
         if (scene is null || Scenes.GetBuildIndex(scene) < 0)
         {
             Console.Error.WriteLine(scene is null
                 ? $"There is no level {options.Level}: levels are 0 to {SceneDataHandler.Instance!.scenesData.Length - 1}"
-                : $"There is no scene '{scene}'. Scenes: {string.Join(", ", SceneNames())}");
+                : $"There is no scene '{scene}'. Scenes: {string.Join(", ", BuildList())}");
             return 2;
         }
         // The splash makes the run-wide objects; a run that starts anywhere else makes them first.
-        if (scene != GameScenes.Splash && options.Level is null)
+        if (scene != SceneNames.Splash && options.Level is null)
             RunWideObjects.Create();
         Scenes.Load(scene);
-        return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+        Autoplay? autoplay = options.Autoplay ? Autoplay.Start(LevelCatalog.All[options.Level!.Value]) : null;
+        return options.Headless ? RunHeadless(engine, options, autoplay) : RunWindow(engine, options, autoplay);
     }
 
     /// <summary>The scene of level <paramref name="level"/>, with "Activity" set so that the level starts there; null when there is no such level.</summary>
@@ -61,17 +63,17 @@ internal static class Program
         return table[level].SceneName;
     }
 
-    private static int RunHeadless(Hearthside.Engine.EngineInstance engine, LaunchOptions options)
+    private static int RunHeadless(EngineInstance engine, LaunchOptions options, Autoplay? autoplay)
     {
         if (options.ScreenshotPath is not null)
             Log.Warning("--screenshot is ignored with --headless: there is no picture without a window");
-        for (int frame = 0; !engine.IsQuitRequested && (options.Frames is not { } n || frame < n); frame++)
+        for (int frame = 0; !engine.IsQuitRequested && (options.Frames is not { } n || frame < n) && autoplay?.IsOver != true; frame++)
             engine.RunFrame(HeadlessFrameTime);
         Log.Info($"Ran {Time.FrameCount} frames headless ({Time.Now:0.00} s of game time)");
-        return 0;
+        return autoplay?.Finish() ?? 0;
     }
 
-    private static int RunWindow(Hearthside.Engine.EngineInstance engine, LaunchOptions options)
+    private static int RunWindow(EngineInstance engine, LaunchOptions options, Autoplay? autoplay)
     {
         DesktopWindow window;
         try
@@ -94,16 +96,20 @@ internal static class Program
         using (window)
         {
             window.Attach(engine);
-            for (int frame = 0; !window.CloseRequested && !engine.IsQuitRequested && (options.Frames is not { } n || frame < n); frame++)
+            bool over = false;
+            for (int frame = 0; !window.CloseRequested && !engine.IsQuitRequested && (options.Frames is not { } n || frame < n) && !over; frame++)
             {
-                bool last = options.Frames == frame + 1;
+                // An autoplay ends on the frame after the bot's, so the picture shows what it saw.
+                over = autoplay?.IsOver == true;
+                bool last = options.Frames == frame + 1 || over;
                 Texture? picture = window.RunFrame(engine, capture: last && options.ScreenshotPath is not null);
                 if (picture is not null)
                     SaveScreenshot(picture, options.ScreenshotPath!);
             }
+            int code = autoplay?.Finish() ?? 0;
             engine.Dispose();
+            return code;
         }
-        return 0;
     }
 
     private static void SaveScreenshot(Texture picture, string path)
@@ -119,7 +125,7 @@ internal static class Program
         }
     }
 
-    private static IEnumerable<string> SceneNames()
+    private static IEnumerable<string> BuildList()
     {
         for (int i = 0; i < Scenes.BuildListCount; i++)
             yield return Scenes.GetNameByBuildIndex(i);

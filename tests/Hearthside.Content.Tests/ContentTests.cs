@@ -19,24 +19,28 @@ public sealed class ContentTests : IDisposable
         GameScenes.RegisterAll();
         RunWideObjects.Create();
 
-        Assert.Equal(["Splash", "MainMenu", "LevelSelection", "Controller", "House"],
+        Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Controller, SceneNames.House],
             Enumerable.Range(0, Scenes.BuildListCount).Select(Scenes.GetNameByBuildIndex));
         var table = SceneDataHandler.Instance!.scenesData;
         Assert.Equal(9, table.Length);
         Assert.All(table, entry => Assert.True(Scenes.GetBuildIndex(entry.SceneName) >= 0, entry.SceneName));
         Assert.Equal(Enumerable.Range(0, 9), LevelCatalog.All.Select(l => l.Number));
+        Assert.Equal(LevelCatalog.All.Select(l => l.Scene), table.Select(entry => entry.SceneName));
     }
 
     [Fact]
-    public void The_house_holds_an_activity_for_each_of_the_nine_levels_with_its_reward()
+    public void The_house_holds_an_activity_for_each_level_the_table_puts_there_with_its_reward_and_start()
     {
         GameScenes.RegisterAll();
-        Scenes.Load("House");
+        Scenes.Load(SceneNames.House);
         _host.Step();
 
         var manager = ActivityManager.Instance!;
-        Assert.Equal(Enumerable.Range(0, 9), manager.Activity.Select(a => a.LevelIndex));
-        Assert.Equal(LevelCatalog.All.Select(l => (l.Name, l.Coins)), manager.Activity.Select(a => (a.m_Activity!.SceneObject.Name, a.m_Activity.Cash)));
+        var levels = LevelCatalog.All.Where(l => l.Scene == SceneNames.House).ToArray();
+        Assert.Equal(levels.Select(l => l.Number), manager.Activity.Select(a => a.LevelIndex));
+        Assert.Equal(levels.Select(l => (l.Name, l.Coins, l.StartSpot, l.CarSpot)),
+            manager.Activity.Select(a => (a.m_Activity!.SceneObject.Name, a.m_Activity.Cash, a.m_Activity.PlayerInitPosition!.SceneObject.Name,
+                a.m_Activity.CarInitPosition!.SceneObject.Name)));
         Assert.All(manager.Activity, a => Assert.Equal(1, a.m_Activity!.OnComplete.PersistentCount));
     }
 

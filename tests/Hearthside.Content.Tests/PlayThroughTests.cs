@@ -26,7 +26,7 @@ public sealed class PlayThroughTests : IDisposable
     {
         var host = new HeadlessHost(dataDirectory: dataDirectory);
         GameScenes.RegisterAll();
-        Scenes.Load(GameScenes.Splash);
+        Scenes.Load(SceneNames.Splash);
         host.Step();
         return host;
     }
@@ -39,19 +39,19 @@ public sealed class PlayThroughTests : IDisposable
     {
         using (var host = StartGame(_dataDirectory))
         {
-            Assert.Equal("Splash", Scenes.ActiveScene.Name);
+            Assert.Equal(SceneNames.Splash, Scenes.ActiveScene.Name);
             host.RunFor(9.8f);
-            Assert.Equal("Splash", Scenes.ActiveScene.Name);
-            WaitFor(host, "MainMenu", 0.5f);
+            Assert.Equal(SceneNames.Splash, Scenes.ActiveScene.Name);
+            WaitFor(host, SceneNames.MainMenu, 0.5f);
             Assert.True(host.HasLog(LogLevel.Info, "Default"));
 
             Assert.True(host.ClickButton("Play"));
             Assert.True(Find("Loading").ActiveSelf);
-            WaitFor(host, "LevelSelection");
+            WaitFor(host, SceneNames.LevelSelection);
             Assert.False(Find("Level 1").GetComponent<Button>()!.IsInteractable());
 
             Assert.True(host.ClickButton("Level 0"));
-            WaitFor(host, "House");
+            WaitFor(host, SceneNames.House);
             Assert.NotNull(Scenes.FindObject("Cover Canvas"));
             host.RunFor(6.5f);
             Assert.Null(Scenes.FindObject("GameManager"));
@@ -77,7 +77,7 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal(0f, Time.TimeScale);
             Assert.True(Find("Pause Menu").ActiveSelf);
             Assert.True(host.ClickButton("Menu"));
-            WaitFor(host, "MainMenu");
+            WaitFor(host, SceneNames.MainMenu);
             Assert.Equal(1f, Time.TimeScale);
             Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
         }
@@ -89,9 +89,9 @@ public sealed class PlayThroughTests : IDisposable
         {
             Assert.True(host.HasLog(LogLevel.Info, "Load From file"));
             host.RunFor(10.1f);
-            WaitFor(host, "MainMenu");
+            WaitFor(host, SceneNames.MainMenu);
             Assert.True(host.ClickButton("Play"));
-            WaitFor(host, "LevelSelection");
+            WaitFor(host, SceneNames.LevelSelection);
             Assert.True(Find("Level 1").GetComponent<Button>()!.IsInteractable());
             Assert.False(Find("Level 2").GetComponent<Button>()!.IsInteractable());
             Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);

@@ -4,6 +4,7 @@ using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Flow;
 
 using Hearthside.Engine.Testing;
 
@@ -23,7 +24,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
         public Game(string start)
         {
             GameScenes.RegisterAll();
-            if (start != GameScenes.Splash)
+            if (start != SceneNames.Splash)
                 RunWideObjects.Create();
             Scenes.Load(start);
             Host.Step();
@@ -73,7 +74,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
     [WindowFact]
     public void The_splash_shows_the_title_over_the_warm_sky()
     {
-        using var game = new Game(GameScenes.Splash);
+        using var game = new Game(SceneNames.Splash);
         game.Host.RunFor(3f);
 
         var picture = Draw(game, "splash");
@@ -87,7 +88,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
     [WindowFact]
     public void The_main_menu_shows_play_and_its_buttons()
     {
-        using var game = new Game(GameScenes.MainMenu);
+        using var game = new Game(SceneNames.MainMenu);
 
         var picture = Draw(game, "main-menu");
 
@@ -102,7 +103,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
     [WindowFact]
     public void The_level_selection_shows_the_open_level_bright_and_the_locked_ones_dimmed()
     {
-        using var game = new Game(GameScenes.LevelSelection);
+        using var game = new Game(SceneNames.LevelSelection);
 
         var picture = Draw(game, "level-selection");
 
@@ -114,7 +115,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
     [WindowFact]
     public void The_menu_loading_screen_and_the_level_cover_show_their_progress()
     {
-        using (var game = new Game(GameScenes.MainMenu))
+        using (var game = new Game(SceneNames.MainMenu))
         {
             Scenes.FindObject("Play")!.GetComponent<Button>()!.Click();
             fixture.Window.Attach(game.Host.Engine);
@@ -126,7 +127,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
             Assert.True(menuLoading.CountDifferent(percent, Palette.Night) > 30, "no percentage drawn");
         }
 
-        using var level = new Game(GameScenes.House);
+        using var level = new Game(SceneNames.House);
         level.Host.RunFor(3.5f);
         var cover = Draw(level, "level-cover");
         AssertColour(cover, "Progress", 0.3f, 0.5f, Palette.Sun);
@@ -136,7 +137,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
     [WindowFact]
     public void A_level_shows_the_house_under_the_hud_then_the_mission_complete_panel()
     {
-        using var game = new Game(GameScenes.House);
+        using var game = new Game(SceneNames.House);
         game.Host.RunFor(10.5f);
 
         var hud = Draw(game, "hud");

@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using System.Globalization;
 using System.Numerics;
 using Hearthside.Content.Showroom;
@@ -25,7 +26,7 @@ public sealed class ShowroomCutsceneTests(WindowFixture fixture)
         using var host = new HeadlessHost();
         fixture.Window.Attach(host.Engine);
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         for (int i = 0; i < 3; i++)
             fixture.Window.RunFrame(host.Engine);
         ShowroomCameraKeys keys = Scenes.FindComponent<ShowroomCameraKeys>()!;

@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using System.Numerics;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
@@ -24,7 +25,7 @@ public sealed class ShowroomFamilyTests(WindowFixture fixture)
         using var host = new HeadlessHost();
         fixture.Window.Attach(host.Engine);
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         fixture.Window.RunFrame(host.Engine);
         FamilyShowcase showcase = Scenes.FindComponent<FamilyShowcase>()!;
         CameraBrain brain = Scenes.FindComponent<CameraBrain>()!;

@@ -1,21 +1,19 @@
 namespace Hearthside.Content.Levels;
 
-/// <summary>The nine levels: number, name, the environment scene that plays it, its coin reward and its chapter.</summary>
+/// <summary>The level table: the nine levels in play order, each from its own file, and the chapters that group them.</summary>
 public static class LevelCatalog
 {
-    public sealed record Level(int Number, string Name, string Scene, int Coins);
-
-    public static readonly Level[] All =
+    public static readonly LevelDefinition[] All =
     [
-        new(0, "Breakfast Time", "House", 100),
-        new(1, "The Baby Wakes", "House", 120),
-        new(2, "Chocolate Cake", "House", 150),
-        new(3, "Market Day", "House", 150),
-        new(4, "Tidy Room", "House", 150),
-        new(5, "Music Night", "House", 200),
-        new(6, "Garden Chores", "House", 200),
-        new(7, "Bath and Bedtime", "House", 250),
-        new(8, "Family Picnic", "House", 300),
+        new BreakfastTime(),
+        new TheBabyWakes(),
+        new ChocolateCake(),
+        new MarketDay(),
+        new TidyRoom(),
+        new MusicNight(),
+        new GardenChores(),
+        new BathAndBedtime(),
+        new FamilyPicnic(),
     ];
 
     public static readonly string[] Chapters = ["Morning Chores", "Out and About", "Evening at Home"];

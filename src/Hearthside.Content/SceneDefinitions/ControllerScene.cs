@@ -23,7 +23,7 @@ namespace Hearthside.Content.SceneDefinitions;
 /// </summary>
 public sealed class ControllerScene : SceneDefinition
 {
-    public override string Name => GameScenes.Controller;
+    public override string Name => SceneNames.Controller;
 
     public override void Build(SceneBuilder builder)
     {

@@ -12,19 +12,12 @@ using Hearthside.Game.Flow;
 namespace Hearthside.Content.SceneDefinitions;
 
 /// <summary>
-/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the activity manager with the nine
-/// levels, and the environment loader that brings in "Controller".
+/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the activities of the levels that the
+/// level table puts here, and the environment loader that brings in "Controller".
 /// </summary>
 public sealed class HouseScene : SceneDefinition
 {
-    /// <summary>Where each level starts the mother, by level number (see the spots of <see cref="HouseLayout"/>).</summary>
-    private static readonly string[] _starts =
-    [
-        "Bedroom Spot", "Sofa Spot", "Dining Table Spot", "Car Door Spot", "Children's Room Spot",
-        "TV Spot", "Garden Spot", "Sofa Spot", "Picnic Spot",
-    ];
-
-    public override string Name => GameScenes.House;
+    public override string Name => SceneNames.House;
 
     public override void Build(SceneBuilder builder)
     {
@@ -37,8 +30,7 @@ public sealed class HouseScene : SceneDefinition
         var walkable = builder.Object<NavMeshSurface>("NavMesh");
         walkable.IncludeLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
-        Activities(builder, spots, out var manager);
-        Loader(builder, manager);
+        Loader(builder, LevelActivities.Build(builder, Name, spots));
     }
 
     private static void Lighting(SceneBuilder builder)
@@ -53,25 +45,6 @@ public sealed class HouseScene : SceneDefinition
         sun.Intensity = 1.05f;
         // The camera stays close to the mother; a tighter shadow fit gives finer shadow texels.
         sun.ShadowDistance = 28f;
-    }
-
-    /// <summary>One activity per level; finishing one opens the next.</summary>
-    private static void Activities(SceneBuilder builder, Transform spots, out ActivityManager manager)
-    {
-        manager = builder.Object<ActivityManager>("ActivityManager");
-        manager.InitFromGameManager = false;
-        Transform carSpot = spots.Find("Car Spot")!;
-        var entries = new ActivityData[LevelCatalog.All.Length];
-        foreach (var level in LevelCatalog.All)
-        {
-            var activity = builder.Object<Activity>(level.Name);
-            activity.Cash = level.Coins;
-            activity.PlayerInitPosition = spots.Find(_starts[level.Number]);
-            activity.CarInitPosition = carSpot;
-            activity.OnComplete.AddPersistent(manager.NexActivityUnlock);
-            entries[level.Number] = new ActivityData { LevelIndex = level.Number, m_Activity = activity };
-        }
-        manager.Activity = entries;
     }
 
     /// <summary>The cover shown while the shared scene loads; its bar fills over the loading time.</summary>

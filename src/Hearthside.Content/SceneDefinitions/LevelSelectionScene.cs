@@ -14,7 +14,7 @@ public sealed class LevelSelectionScene : SceneDefinition
 {
     private static readonly Engine.Mathematics.Color[] _chapterColors = [Palette.Coral, Palette.Teal, Palette.Plum];
 
-    public override string Name => GameScenes.LevelSelection;
+    public override string Name => SceneNames.LevelSelection;
 
     public override void Build(SceneBuilder builder)
     {
@@ -58,7 +58,7 @@ public sealed class LevelSelectionScene : SceneDefinition
     }
 
     /// <summary>A card that starts its level: the number large, the name and the reward under it.</summary>
-    private static Button LevelCard(Transform page, LevelCatalog.Level level, Vector2 position, Engine.Mathematics.Color color, LevelSelection selection)
+    private static Button LevelCard(Transform page, LevelDefinition level, Vector2 position, Engine.Mathematics.Color color, LevelSelection selection)
     {
         var card = UiKit.Button(page, $"Level {level.Number}", "", UiKit.Centre, position, new Vector2(420f, 480f), color);
         card.SceneObject.GetComponent<Image>()!.CornerRadius = 56f;

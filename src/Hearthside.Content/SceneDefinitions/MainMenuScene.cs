@@ -10,7 +10,7 @@ namespace Hearthside.Content.SceneDefinitions;
 /// <summary>The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen.</summary>
 public sealed class MainMenuScene : SceneDefinition
 {
-    public override string Name => GameScenes.MainMenu;
+    public override string Name => SceneNames.MainMenu;
 
     public override void Build(SceneBuilder builder)
     {

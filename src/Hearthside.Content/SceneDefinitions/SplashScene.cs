@@ -8,7 +8,7 @@ namespace Hearthside.Content.SceneDefinitions;
 /// <summary>The first scene: the title over a warm sky, an animated wait, and the run-wide objects.</summary>
 public sealed class SplashScene : SceneDefinition
 {
-    public override string Name => GameScenes.Splash;
+    public override string Name => SceneNames.Splash;
 
     public override void Build(SceneBuilder builder)
     {

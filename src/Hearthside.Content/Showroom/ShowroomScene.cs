@@ -1,4 +1,5 @@
 using Hearthside.Engine;
+using Hearthside.Game.Flow;
 
 namespace Hearthside.Content.Showroom;
 
@@ -9,9 +10,7 @@ namespace Hearthside.Content.Showroom;
 /// </summary>
 public sealed class ShowroomScene : SceneDefinition
 {
-    public const string SceneName = "Showroom";
-
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Showroom;
 
     public override void Build(SceneBuilder builder)
     {

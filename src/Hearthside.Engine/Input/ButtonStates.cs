@@ -63,6 +63,17 @@ public sealed class ButtonStates
             Release(button);
     }
 
+    /// <summary>
+    /// Puts a button in the state another source decided, with that source's edges: <paramref name="wasDown"/> is
+    /// what it said in the last frame, whatever the device said since.
+    /// </summary>
+    public void Override(int button, bool wasDown, bool down)
+    {
+        _down[button] = down;
+        _pressed[button] = down && !wasDown;
+        _released[button] = wasDown && !down;
+    }
+
     public void ReleaseAll()
     {
         for (int i = 0; i < _down.Length; i++)

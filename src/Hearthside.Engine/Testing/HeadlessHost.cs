@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Engine.TouchControls;
 
@@ -12,7 +13,6 @@ namespace Hearthside.Engine.Testing;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
-    private readonly HeadlessInput _input;
 
     public HeadlessHost(float frameTime = 1f / 60f, string? dataDirectory = null, bool logToConsole = false)
     {
@@ -21,13 +21,16 @@ public sealed class HeadlessHost : IDisposable
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "hearthside-test-" + Guid.NewGuid().ToString("N"));
         EngineInstance.RunStaticResets();
         Engine = new EngineInstance(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = logToConsole, CaptureLog = true });
-        _input = new HeadlessInput();
-        Engine.AddModule(_input);
+        Engine.AddModule(new HeadlessInput());
         Engine.GetModule<UiSystem>();
         Engine.GetModule<ControlsSystem>();
+        Input = Engine.GetModule<ScriptedInput>();
     }
 
     public EngineInstance Engine { get; }
+
+    /// <summary>The scripted hands on the controls: axes, buttons, keys and the pointer.</summary>
+    public ScriptedInput Input { get; }
 
     public float FrameTime { get; }
 
@@ -67,33 +70,27 @@ public sealed class HeadlessHost : IDisposable
     public InputDevices Devices => Engine.GetModule<InputDevices>();
 
     /// <summary>Adds <paramref name="value"/> to a named axis ("Horizontal", "Mouse X"…) from the next frame until set again.</summary>
-    public void SetAxis(string name, float value)
-    {
-        Engine.MakeCurrent();
-        Engine.GetModule<ControlsSystem>().InjectAxis(name, value);
-    }
+    public void SetAxis(string name, float value) => Input.SetAxis(name, value);
 
     /// <summary>Presses a named button ("Jump", "Run", "Action", "Pause") in the next frame and releases it in the one after.</summary>
-    public void PressButton(string name)
-    {
-        Engine.MakeCurrent();
-        Engine.GetModule<ControlsSystem>().InjectTap(name);
-    }
+    public void PressButton(string name) => Input.PressButton(name);
 
     /// <summary>Holds a named button down from the next frame until released with false.</summary>
-    public void HoldButton(string name, bool held = true)
-    {
-        Engine.MakeCurrent();
-        Engine.GetModule<ControlsSystem>().InjectHold(name, held);
-    }
+    public void HoldButton(string name, bool held = true) => Input.HoldButton(name, held);
+
+    /// <summary>Presses a key in the next frame and releases it in the one after.</summary>
+    public void PressKey(Key key) => Input.PressKey(key);
+
+    /// <summary>Holds a key down from the next frame until released with false.</summary>
+    public void HoldKey(Key key, bool held = true) => Input.HoldKey(key, held);
 
     /// <summary>Moves the mouse pointer to a point in window pixels (top-left origin) in the next frame.</summary>
-    public void MovePointer(Vector2 screen) => _input.MovePointer(screen);
+    public void MovePointer(Vector2 screen) => Input.MovePointer(screen);
 
     /// <summary>Presses the mouse pointer's left button in the next frame.</summary>
-    public void PressPointer() => _input.SetPointerDown(true);
+    public void PressPointer() => Input.SetPointerDown(true);
 
-    public void ReleasePointer() => _input.SetPointerDown(false);
+    public void ReleasePointer() => Input.SetPointerDown(false);
 
     /// <summary>Presses at a point for one frame and releases in the next; steps two frames.</summary>
     public void Tap(Vector2 screen)
@@ -118,6 +115,23 @@ public sealed class HeadlessHost : IDisposable
         int clicks = button.ClickCount;
         Tap(button.RectTransform.ScreenRect.Center);
         return button.ClickCount > clicks;
+    }
+
+    /// <summary>Taps where the main camera sees a world point, as a finger on a 3D object would; steps two frames.</summary>
+    public void TapAt(Vector3 world)
+    {
+        Engine.MakeCurrent();
+        Camera camera = Camera.Main ?? throw new InvalidOperationException("There is no camera to tap through");
+        Vector3 screen = camera.WorldToScreenPoint(world);
+        Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Plays a bot until it finishes; false if it is still playing after <paramref name="timeoutSeconds"/>.</summary>
+    public bool Play(Bot bot, float timeoutSeconds)
+    {
+        Engine.MakeCurrent();
+        Engine.GetModule<BotRunner>().Start(bot);
+        return RunUntil(() => bot.IsFinished, timeoutSeconds);
     }
 
     public bool HasLog(LogLevel level, string fragment)

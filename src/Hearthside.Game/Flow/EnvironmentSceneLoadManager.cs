@@ -13,8 +13,6 @@ namespace Hearthside.Game.Flow;
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class EnvironmentSceneLoadManager : Behaviour
 {
-    public const string ControllerScene = "Controller";
-
     public delegate void Initial();
 
     /// <summary>Raised (process-wide) after an activity has been started.</summary>
@@ -33,7 +31,7 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
     public void Init()
     {
         activityManager = ActivityManager.Instance;
-        StartRoutine(LoadingScene(ControllerScene));
+        StartRoutine(LoadingScene(SceneNames.Controller));
     }
 
     public void LoadScene(string str) => StartRoutine(LoadingScene(str));

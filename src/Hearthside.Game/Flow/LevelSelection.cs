@@ -55,7 +55,7 @@ public sealed class LevelSelection : Behaviour
     public void OnClick_Back()
     {
         if (Flow.Loading.Instance is { } loading)
-            loading.StartRoutine(loading.LoadScene("MainMenu"));
+            loading.StartRoutine(loading.LoadScene(SceneNames.MainMenu));
         else
             Log.Error("This menu has no loading screen", this);
     }

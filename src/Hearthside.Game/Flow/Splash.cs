@@ -9,5 +9,5 @@ public sealed class Splash : Behaviour
 
     protected override void OnFirstFrame() => Invoke(nameof(Next), WaitSeconds);
 
-    public void Next() => Scenes.Load("MainMenu");
+    public void Next() => Scenes.Load(SceneNames.MainMenu);
 }

@@ -135,7 +135,7 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
         LoadLevel(TempActivity);
     }
 
-    public void MainMenu() => LoadScene("MainMenu");
+    public void MainMenu() => LoadScene(SceneNames.MainMenu);
 
     /// <summary>Opens the game's store page for a rating.</summary>
     public void RateUs() => StoreLinks.OpenRatePage();

@@ -17,7 +17,7 @@ public sealed class UiAll : Behaviour
         Ads();
         onclick();
         if (Loading.Instance is { } loading)
-            loading.LoadingScreen("LevelSelection");
+            loading.LoadingScreen(SceneNames.LevelSelection);
         else
             Log.Error("The main menu has no loading screen", this);
     }

@@ -25,7 +25,7 @@ public sealed class MotherInTheHouseTests : IDisposable
         GameScenes.RegisterAll();
         RunWideObjects.Create();
         Settings.SetInt(SettingsKeys.Activity, 0);
-        Scenes.Load(GameScenes.House);
+        Scenes.Load(SceneNames.House);
         Assert.True(_host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
         _player = (Animator)GameManager.Instance!.Player!;
         _motor = _player.GetComponent<CharacterController>()!;

@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using System.Numerics;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
@@ -18,7 +19,7 @@ public sealed class ShowroomCameraTests : IDisposable
     public ShowroomCameraTests()
     {
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         _host.BeforeFrame += () => InputDevices.Current.BeginFrame();
         _host.Step(2);
         _brain = Scenes.FindComponent<CameraBrain>()!;

@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using System.Numerics;
 using Hearthside.Content.Characters;
 using Hearthside.Content.Showroom;
@@ -19,7 +20,7 @@ public sealed class ShowroomFamilyTests : IDisposable
     public ShowroomFamilyTests()
     {
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         _host.BeforeFrame += () => InputDevices.Current.BeginFrame();
         _host.Step(2);
         _showcase = Scenes.FindComponent<FamilyShowcase>()!;

@@ -1,3 +1,4 @@
+using Hearthside.Game.Flow;
 using System.Numerics;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
@@ -16,7 +17,7 @@ public sealed class ShowroomOverlayTests : IDisposable
     public ShowroomOverlayTests()
     {
         Scenes.Register(new ShowroomScene());
-        Scenes.Load(ShowroomScene.SceneName);
+        Scenes.Load(SceneNames.Showroom);
         _host.Step(2);
         _actions = Scenes.FindComponent<ShowroomOverlayActions>()!;
     }

@@ -43,7 +43,7 @@ public sealed class InLevelUiTests : IDisposable
                 ui.PausePanel.SetActive(false);
             });
         }
-        TestScene.Register("MainMenu");
+        TestScene.Register(SceneNames.MainMenu);
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public sealed class InLevelUiTests : IDisposable
         _host.Step();
         Assert.Equal("100%", ui.LoadingText!.Text);
         _host.Step();
-        Assert.Equal("MainMenu", Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, Scenes.ActiveScene.Name);
     }
 
     [Theory]

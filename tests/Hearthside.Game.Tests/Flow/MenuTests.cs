@@ -50,8 +50,8 @@ public sealed class MenuTests : IDisposable
     [InlineData(5, 5)]
     public void Unlocking_the_next_level_counts_an_absent_value_as_one_stops_at_five_and_reloads(int? stored, int expected)
     {
-        TestScene.Register("LevelSelection", b => b.Object("Marker"));
-        Scenes.Load("LevelSelection");
+        TestScene.Register(SceneNames.LevelSelection, b => b.Object("Marker"));
+        Scenes.Load(SceneNames.LevelSelection);
         _host.Step();
         if (stored is int value)
             Settings.SetInt("UnlockLevel", value);
@@ -108,17 +108,17 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void A_level_button_stores_its_level_and_loads_its_scene_behind_the_loading_screen()
     {
-        TestScene.Register("LevelSelection", b =>
+        TestScene.Register(SceneNames.LevelSelection, b =>
         {
             var loading = b.Object<Loading>("Loading");
             loading.loading = b.Object("Panel");
             loading.loading.SetActive(false);
         });
         TestScene.Register("Market", b => b.Object("Street"));
-        Scenes.Load("LevelSelection");
+        Scenes.Load(SceneNames.LevelSelection);
         _host.Step();
         var table = new SceneObject("SceneDataHandler").AddComponent<SceneDataHandler>();
-        table.scenesData = [new SceneData { SceneName = "House" }, new SceneData { SceneName = "House" }, new SceneData { SceneName = "House" }, new SceneData { SceneName = "Market" }];
+        table.scenesData = [new SceneData { SceneName = SceneNames.House }, new SceneData { SceneName = SceneNames.House }, new SceneData { SceneName = SceneNames.House }, new SceneData { SceneName = "Market" }];
 
         NewSelection(9).OnClick_Level(3);
         Assert.True(Scenes.FindObject("Panel")!.ActiveSelf);
@@ -132,8 +132,8 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Restarting_the_level_reloads_the_scene_after_one_and_a_half_seconds_of_game_time()
     {
-        TestScene.Register("LevelSelection", b => b.Object("Marker"));
-        Scenes.Load("LevelSelection");
+        TestScene.Register(SceneNames.LevelSelection, b => b.Object("Marker"));
+        Scenes.Load(SceneNames.LevelSelection);
         _host.Step();
         var marker = Scenes.FindObject("Marker");
         NewSelection(1).RestartLevel();

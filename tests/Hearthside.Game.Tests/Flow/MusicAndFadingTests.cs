@@ -28,13 +28,13 @@ public sealed class MusicAndFadingTests : IDisposable
     [Fact]
     public void The_first_music_manager_plays_on_across_loads_and_later_copies_destroy_themselves()
     {
-        TestScene.Register("Splash", MusicScene);
-        TestScene.Register("MainMenu", MusicScene);
-        Scenes.Load("Splash");
+        TestScene.Register(SceneNames.Splash, MusicScene);
+        TestScene.Register(SceneNames.MainMenu, MusicScene);
+        Scenes.Load(SceneNames.Splash);
         _host.Step(2);
         var first = MusicManager.instance!;
 
-        Scenes.Load("MainMenu");
+        Scenes.Load(SceneNames.MainMenu);
         _host.Step(2);
 
         Assert.True(first.IsAlive());

@@ -28,23 +28,23 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void The_splash_moves_on_after_ten_seconds_of_game_time_not_earlier()
     {
-        TestScene.Register("Splash", b => b.Object<Splash>("Splash"));
-        TestScene.Register("MainMenu");
-        Scenes.Load("Splash");
+        TestScene.Register(SceneNames.Splash, b => b.Object<Splash>("Splash"));
+        TestScene.Register(SceneNames.MainMenu);
+        Scenes.Load(SceneNames.Splash);
         _host.Step();
         Time.TimeScale = 0.5f;
         _host.RunFor(19.8f);
-        Assert.Equal("Splash", Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Splash, Scenes.ActiveScene.Name);
 
         _host.RunFor(0.4f);
-        Assert.Equal("MainMenu", Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void The_menu_loading_screen_shows_progress_and_runs_even_from_a_paused_game()
     {
         Loading? screen = null;
-        TestScene.Register("MainMenu", b =>
+        TestScene.Register(SceneNames.MainMenu, b =>
         {
             screen = b.Object<Loading>("Loading");
             screen.loading = b.Object("LoadingPanel");
@@ -52,12 +52,12 @@ public sealed class SceneLoadingTests : IDisposable
             screen.loadingSlider = b.Object<Slider>("Bar");
             screen.loadingText = b.Object<Label>("Percent");
         });
-        TestScene.Register("LevelSelection");
-        Scenes.Load("MainMenu");
+        TestScene.Register(SceneNames.LevelSelection);
+        Scenes.Load(SceneNames.MainMenu);
         _host.Step();
         Time.TimeScale = 0f;
 
-        Loading.Instance!.LoadingScreen("LevelSelection");
+        Loading.Instance!.LoadingScreen(SceneNames.LevelSelection);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(screen!.loading!.ActiveSelf);
         Assert.Equal("0%", screen.loadingText!.Text);
@@ -66,7 +66,7 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(1f, screen.loadingSlider!.Value);
 
         _host.Step();
-        Assert.Equal("LevelSelection", Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.LevelSelection, Scenes.ActiveScene.Name);
         Assert.Null(Loading.Instance);
     }
 
@@ -78,7 +78,7 @@ public sealed class SceneLoadingTests : IDisposable
         EnvironmentSceneLoadManager? loader = null;
         Activity? activity = null;
         int controllerLoads = 0;
-        TestScene.Register("House", b =>
+        TestScene.Register(SceneNames.House, b =>
         {
             var manager = b.Object<ActivityManager>("ActivityManager");
             manager.InitFromGameManager = false;
@@ -89,8 +89,8 @@ public sealed class SceneLoadingTests : IDisposable
             loader.Loading = b.Object("Cover");
             loader.OnControllerLoad.AddListener(() => controllerLoads++);
         });
-        TestScene.Register("Controller", b => b.Object<GameManager>("GameManager"));
-        Scenes.Load("House");
+        TestScene.Register(SceneNames.Controller, b => b.Object<GameManager>("GameManager"));
+        Scenes.Load(SceneNames.House);
         _host.Step();
         Time.TimeScale = 0f;
         _host.Step();
@@ -106,7 +106,7 @@ public sealed class SceneLoadingTests : IDisposable
 
         Assert.NotNull(GameManager.Instance);
         Assert.Equal(2, Scenes.LoadedCount);
-        Assert.Equal("House", Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.House, Scenes.ActiveScene.Name);
         Assert.True(activity!.SceneObject.ActiveSelf);
         Assert.False(loader.Loading.ActiveSelf);
         Assert.Equal(1, controllerLoads);

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Hearthside.Content.Levels;
+using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Testing;
+using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
+
+namespace Hearthside.Content.Tests.Levels;
+
+/// <summary>Every level's bot plays its level from a fresh data directory, through the real controls, to the result panel.</summary>
+public sealed class LevelBotTests
+{
+    public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(0, LevelCatalog.All.Length)];
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void The_levels_bot_reaches_the_mission_complete_panel(int number)
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+        Settings.SetInt(SettingsKeys.Activity, number);
+        LevelDefinition level = LevelCatalog.All[number];
+        Scenes.Load(SceneDataHandler.Instance!.SceneOf(number)!);
+        LevelBot bot = level.Bot();
+
+        Assert.True(host.Play(bot, 120f), $"the bot is still {bot.Doing}");
+
+        Assert.Null(bot.Failure);
+        Assert.Equal(LevelBot.Complete, bot.Result);
+        Assert.True(host.HasLog(LogLevel.Info, level.Name + " Activity Completed"));
+        Assert.True(host.HasLog(LogLevel.Info, level.Name + " Skip"));
+        // Only the highest open level opens the next one; from a fresh directory that is level 0.
+        Assert.Equal(number == 0 ? 1 : 0, Settings.GetInt(SettingsKeys.UnlockLevel));
+        if (bot is SkipBot skip)
+        {
+            Vector3 place = Scenes.FindObject(skip.FirstPlace)!.Transform.Position;
+            Vector3 mother = GameManager.Instance!.Player!.Transform.Position;
+            Assert.True(Vec3.Flat(place - mother).Length() < 1f, $"she stands {Vec3.Flat(place - mother).Length():0.00} m from {skip.FirstPlace}");
+        }
+        Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+}
