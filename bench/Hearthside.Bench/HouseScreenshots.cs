@@ -26,38 +26,23 @@ internal static class HouseScreenshots
 
     public static void Run(string folder)
     {
-        string data = Path.Combine(Path.GetTempPath(), "hearthside-shots-" + Guid.NewGuid().ToString("N"));
-        using var engine = new EngineInstance(new EngineOptions { DataDirectory = data, LogToConsole = false, LogToFile = false });
-        using DesktopWindow window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Mute = true, Unthrottled = true, Title = "Hearthside pictures" });
-        window.Attach(engine);
-        GameScenes.RegisterAll();
-        RunWideObjects.Create();
+        using var run = new WindowRun(antialiasing: null);
+        run.StartGame();
         Scenes.Load(SceneNames.LevelSelection);
-        Frames(window, engine, 90);
-        Save(window, engine, Path.Combine(folder, "level-selection.png"));
+        run.Frames(90);
+        Save(run.Window, run.Engine, Path.Combine(folder, "level-selection.png"));
 
-        Settings.SetInt(SettingsKeys.Activity, 0);
-        Scenes.Load(SceneDataHandler.Instance!.scenesData[0].SceneName);
-        for (int i = 0; i < 5000 && !GameManager.Instance.IsAlive(); i++)
-            window.RunFrame(engine);
-        Frames(window, engine, 240);
+        run.StartLevel(0);
+        run.Frames(240);
         var spot = new SceneObject("Picture Spot").Transform;
         foreach ((string name, Vector3 position, float yaw) in _views)
         {
             spot.Position = position;
             spot.Rotation = Quat.Euler(0f, yaw, 0f);
             GameManager.Instance!.SetPlayerPosition(spot);
-            Frames(window, engine, 150);
-            Save(window, engine, Path.Combine(folder, name + ".png"));
+            run.Frames(150);
+            Save(run.Window, run.Engine, Path.Combine(folder, name + ".png"));
         }
-        engine.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
-
-    private static void Frames(DesktopWindow window, EngineInstance engine, int count)
-    {
-        for (int i = 0; i < count; i++)
-            window.RunFrame(engine);
     }
 
     private static void Save(DesktopWindow window, EngineInstance engine, string path)

@@ -1,8 +1,5 @@
-using Hearthside.Content;
 using Hearthside.Engine;
 using Hearthside.Engine.Rendering;
-using Hearthside.Game.Flow;
-using Hearthside.Game.Frame;
 
 namespace Hearthside.Bench;
 
@@ -16,14 +13,8 @@ internal static class LevelFrameRate
     public static void Run(int level, bool? antialiasing, int frames = 600)
     {
         using var run = new WindowRun(antialiasing);
-        GameScenes.RegisterAll();
-        RunWideObjects.Create();
-        Settings.SetInt(SettingsKeys.Activity, level);
-        Scenes.Load(SceneDataHandler.Instance!.scenesData[level].SceneName);
-        for (int i = 0; i < 5000 && !GameManager.Instance.IsAlive(); i++)
-            run.Frames(1);
-        if (!GameManager.Instance.IsAlive())
-            throw new InvalidOperationException($"Level {level} did not start");
+        run.StartGame();
+        run.StartLevel(level);
         run.Frames(300);
 
         (double[] times, long bytes) = run.TimeFrames(frames);
@@ -34,6 +25,10 @@ internal static class LevelFrameRate
             $"p95 {times[frames * 95 / 100]:0.00} ms over {frames} frames; {bytes} bytes allocated ({bytes / (double)frames:0.##} B/frame)");
         Console.WriteLine($"  shadow pass {stats.ShadowDraws} draws, {stats.ShadowTriangles} triangles, {stats.ShadowMilliseconds:0.00} ms; " +
             $"camera pass {stats.CameraDraws} draws, {stats.CameraTriangles} triangles, {stats.CameraMilliseconds:0.00} ms (last frame)");
+        int sceneTriangles = 0;
+        foreach (MeshRenderer r in RenderWorld.Current.MeshRenderers)
+            sceneTriangles += r.Mesh?.TriangleCount ?? 0;
+        Console.WriteLine($"  the scene's enabled renderers hold {sceneTriangles} triangles; still-world shadows redrawn this frame: {stats.StaticShadowsRedrawn}");
         Console.Write("  stages (ms, smoothed):");
         for (int s = 0; s < FrameTimings.StageCount; s++)
             Console.Write($" {(FrameStage)s} {t.Smoothed((FrameStage)s):0.00}");

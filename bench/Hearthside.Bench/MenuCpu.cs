@@ -14,8 +14,7 @@ internal static class MenuCpu
     public static void Run(bool? antialiasing, int frames = 600)
     {
         using var run = new WindowRun(antialiasing, unthrottled: false);
-        GameScenes.RegisterAll();
-        RunWideObjects.Create();
+        run.StartGame();
         Scenes.Load(SceneNames.MainMenu);
         run.Frames(120);
         using Process self = Process.GetCurrentProcess();

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Hearthside.Engine;
+using Hearthside.Content;
 using Hearthside.Engine.Desktop;
+using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
 
 namespace Hearthside.Bench;
 
@@ -18,6 +21,24 @@ internal sealed class WindowRun : IDisposable
 
     public EngineInstance Engine { get; }
     public DesktopWindow Window { get; }
+
+    /// <summary>Registers the game's scenes and makes the run-wide objects, as the game's start-up does.</summary>
+    public void StartGame()
+    {
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+    }
+
+    /// <summary>Starts level <paramref name="level"/> as the command line does (after <see cref="StartGame"/>) and runs frames until its loading screen is over.</summary>
+    public void StartLevel(int level)
+    {
+        Settings.SetInt(SettingsKeys.Activity, level);
+        Scenes.Load(SceneDataHandler.Instance!.scenesData[level].SceneName);
+        for (int i = 0; i < 5000 && !GameManager.Instance.IsAlive(); i++)
+            Frames(1);
+        if (!GameManager.Instance.IsAlive())
+            throw new InvalidOperationException($"Level {level} did not start");
+    }
 
     public void Frames(int count)
     {

@@ -124,7 +124,7 @@ internal sealed class HouseExterior(HouseKit kit)
         {
             (float x, float z, float size) = trees[i];
             kit.Shape(parent, $"Tree Trunk {i + 1}", trunk, new Vector3(x, 1f, z), P.Bark);
-            SceneObject crown = kit.Shape(parent, $"Tree Crown {i + 1}", Meshes.Sphere(1.6f * size, 10, 7), new Vector3(x, 2.1f + 1.3f * size, z), i % 3 == 0 ? P.Leaf : P.Hedge);
+            SceneObject crown = kit.Shape(parent, $"Tree Crown {i + 1}", Meshes.Sphere(1.6f * size, 9, 6), new Vector3(x, 2.1f + 1.3f * size, z), i % 3 == 0 ? P.Leaf : P.Hedge);
             crown.Transform.LocalScale = new Vector3(1f, 0.85f, 1f);
         }
     }
@@ -136,7 +136,7 @@ internal sealed class HouseExterior(HouseKit kit)
         for (int i = 0; i < hills.Length; i++)
         {
             (float x, float z, float radius) = hills[i];
-            SceneObject hill = kit.Shape(parent, $"Hill {i + 1}", Meshes.Sphere(radius, 16, 8), new Vector3(x, -radius * 0.2f, z), P.Grass);
+            SceneObject hill = kit.Shape(parent, $"Hill {i + 1}", Meshes.Sphere(radius, 12, 6), new Vector3(x, -radius * 0.2f, z), P.Grass);
             hill.Transform.LocalScale = new Vector3(1f, 0.3f, 1f);
             hill.GetComponent<MeshRenderer>()!.CastShadows = false;
         }

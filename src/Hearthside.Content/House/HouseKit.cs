@@ -11,6 +11,7 @@ internal sealed class HouseKit
 {
     public const float WallHeight = 2.8f;
     public const float WallThickness = 0.2f;
+    private const float MinimumVisibleRounding = 0.02f;
 
     private readonly Dictionary<(Vector3, float), Mesh> _boxes = [];
     private readonly Dictionary<Color, Material> _materials = [];
@@ -83,9 +84,12 @@ internal sealed class HouseKit
             new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0f, yaw: yaw);
     }
 
-    // One segment is enough for a rounding of a few centimetres; more only multiplies the triangles.
+    // One segment is enough for a rounding of a few centimetres, and a rounding of two or less does not show at
+    // all at the camera's distance; more only multiplies the triangles.
     private Mesh BoxMesh(Vector3 size, float rounding)
     {
+        if (rounding <= MinimumVisibleRounding)
+            rounding = 0f;
         if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
             _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding, segments: 1);
         return mesh;
