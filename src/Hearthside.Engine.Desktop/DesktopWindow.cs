@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
 using Texture = Hearthside.Engine.Rendering.Texture;
@@ -22,6 +23,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
     private readonly FramePacer _pacer = new();
+    private readonly X11ButtonEvents? _buttonEvents;
     private int _frames;
     private readonly FrameReadout _readout = new();
     private long _lastFrameStart = Stopwatch.GetTimestamp();
@@ -50,6 +52,9 @@ public sealed class DesktopWindow : IDisposable
         Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()} on {(Renderer.Length > 0 ? Renderer : "an unnamed renderer")}, " +
             $"MSAA {(Antialiasing ? "4x" : "off")}, font {_graphics.Fonts.Source}");
         _sound = SoundDevice.Open(options.Mute);
+        _buttonEvents = X11ButtonEvents.Open();
+        if (_buttonEvents is null)
+            Log.Info("Window: no X input queue here, so a click shorter than a frame may be missed");
         if (options.FullScreen)
             ToggleFullScreen();
     }
@@ -117,15 +122,18 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _sound is not null;
 
-    /// <summary>Plugs drawing, input and sound into <paramref name="engine"/> and points its painter at this window.</summary>
+    /// <summary>Plugs drawing, input, sound and the browser into <paramref name="engine"/>'s platform services and points its painter at this window.</summary>
     public void Attach(EngineInstance engine)
     {
-        engine.AddModule(new DesktopInput());
-        engine.AddModule(new SceneRenderer(_graphics));
+        PlatformServices platform = engine.Platform;
+        platform.PlugInput(new DesktopInput(_buttonEvents));
+        platform.PlugDrawing(new SceneRenderer(_graphics));
         engine.AddModule(new NavigationOverlay());
         engine.AddModule(new PhysicsOverlay());
         if (_sound is not null)
-            engine.AddModule(new SoundOutput(_sound));
+            platform.PlugSound(new SoundOutput(_sound));
+        platform.LinkOpener = new SystemBrowser();
+        platform.ScreenDpi = Raylib.GetWindowScaleDPI().X * 96f;
         RenderWorld world = engine.GetModule<RenderWorld>();
         world.Painter = _graphics.Painter;
         world.IsFullScreen = Raylib.IsWindowFullscreen();
@@ -248,6 +256,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         _disposed = true;
         _sound?.Dispose();
+        _buttonEvents?.Dispose();
         _graphics.Dispose();
         Raylib.CloseWindow();
     }

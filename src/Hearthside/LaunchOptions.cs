@@ -21,6 +21,10 @@ internal sealed record LaunchOptions
                              shows (with --screenshot, of that panel), 1 if none shows in 300 s
           --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
           --max-fps N        frame cap (default 60, as the game asks; 0: none)
+          --analytics-endpoint URL
+                             send analytics hits to URL + "/collect" (none by default: no hit leaves the machine;
+                             also HEARTHSIDE_ANALYTICS_ENDPOINT)
+          --no-analytics     switch analytics hits off, and keep them off (the privacy panel switches them back)
           --help             show this text
         F11 toggles fullscreen; F12 saves a screenshot in the data directory; F3 shows the
         frame figures and the debug lines.
@@ -37,6 +41,8 @@ internal sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
+    public string? AnalyticsEndpoint { get; init; }
+    public bool NoAnalytics { get; init; }
     public bool Help { get; init; }
     public bool? Antialiasing { get; init; }
     public int? MaxFrameRate { get; init; }
@@ -71,6 +77,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--no-analytics":
+                    options = options with { NoAnalytics = true };
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
@@ -113,7 +122,7 @@ internal sealed record LaunchOptions
                     }
                     options = options with { MaxFrameRate = cap };
                     break;
-                case "--screenshot" or "--data-dir" or "--scene":
+                case "--screenshot" or "--data-dir" or "--scene" or "--analytics-endpoint":
                     string? value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -124,6 +133,7 @@ internal sealed record LaunchOptions
                     {
                         "--screenshot" => options with { ScreenshotPath = value },
                         "--data-dir" => options with { DataDirectory = value },
+                        "--analytics-endpoint" => options with { AnalyticsEndpoint = value },
                         _ => options with { Scene = value },
                     };
                     break;
