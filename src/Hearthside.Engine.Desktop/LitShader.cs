@@ -22,6 +22,7 @@ internal sealed unsafe class LitShader : IDisposable
         EmissionColor = Program.Location("emissionColor");
         Glossiness = Program.Location("glossiness");
         Unlit = Program.Location("unlit");
+        WorldUv = Program.Location("worldUv");
         ReceiveShadows = Program.Location("receiveShadows");
         ShadowsOn = Program.Location("shadowsOn");
         ShadowStrength = Program.Location("shadowStrength");
@@ -44,6 +45,7 @@ internal sealed unsafe class LitShader : IDisposable
     public int EmissionColor { get; }
     public int Glossiness { get; }
     public int Unlit { get; }
+    public int WorldUv { get; }
     public int ReceiveShadows { get; }
     public int ShadowsOn { get; }
     public int ShadowStrength { get; }

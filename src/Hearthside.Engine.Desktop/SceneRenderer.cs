@@ -288,6 +288,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         p.Set(lit.EmissionColor, Rgb(material.Emission));
         p.Set(lit.Glossiness, material.Glossiness);
         p.Set(lit.Unlit, material.Unlit ? 1 : 0);
+        p.Set(lit.WorldUv, material.WorldSpaceUv ? 1 : 0);
         p.Set(lit.ReceiveShadows, receiveShadows ? 1 : 0);
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)

@@ -51,6 +51,8 @@ internal static class ShaderSources
         uniform vec3 emissionColor;
         uniform float glossiness;
         uniform int unlit;
+        uniform int worldUv;
+        uniform vec2 uvScale;
         uniform int receiveShadows;
         uniform int shadowsOn;
         uniform float shadowStrength;
@@ -84,7 +86,13 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec2 uv = fragTexCoord;
+            if (worldUv == 1)
+            {
+                vec3 a = abs(fragNormal);
+                uv = (a.y >= a.x && a.y >= a.z ? fragPosition.xz : a.x >= a.z ? fragPosition.zy : fragPosition.xy) * uvScale;
+            }
+            vec4 base = texture(texture0, uv) * colDiffuse;
             vec3 color = base.rgb;
             if (unlit == 0)
             {

@@ -16,10 +16,30 @@ internal sealed class HouseKit
     private readonly Dictionary<(Vector3, float), Mesh> _boxes = [];
     private readonly Dictionary<Color, Material> _materials = [];
 
+    // The surfaces that show a texture rather than flat paint, by their palette colour, with the size of one
+    // texture tile in metres.
+    private static readonly Dictionary<Color, (Func<Texture> Make, float Metres)> _surfaces = new()
+    {
+        [HousePalette.WoodFloor] = (HouseTextures.Planks, 1.2f),
+        [HousePalette.Tiles] = (HouseTextures.Tiles, 1.2f),
+        [HousePalette.BathTiles] = (HouseTextures.Tiles, 0.8f),
+        [HousePalette.Lawn] = (HouseTextures.Grass, 3f),
+        [HousePalette.Grass] = (HouseTextures.Grass, 4f),
+        [HousePalette.OuterWall] = (HouseTextures.Plaster, 1.5f),
+    };
+
     public Material Paint(Color color)
     {
         if (!_materials.TryGetValue(color, out Material? material))
+        {
             _materials[color] = material = new Material("Paint", color);
+            if (_surfaces.TryGetValue(color, out var surface))
+            {
+                material.MainTexture = surface.Make();
+                material.WorldSpaceUv = true;
+                material.TextureScale = new Vector2(1f / surface.Metres);
+            }
+        }
         return material;
     }
 
