@@ -19,7 +19,9 @@ internal static class MotherWalking
         HeadlessHost host = LevelFrame.StartLevel();
         host.Step(900);
         GameManager.Instance!.SetPlayerPosition(Scenes.FindObject("Picnic Spot")!.Transform);
-        Walk(host, 120);
+        // Long enough for the children, who follow her from the house, to have made their first run to the lawn:
+        // that run allocates as they meet new floor pieces and bodies, the circles after it do not.
+        Walk(host, 1500);
         return host;
     }
 
@@ -44,6 +46,15 @@ internal static class MotherWalking
     public static void Report(int frames = 600)
     {
         using HeadlessHost host = Start();
+        Measure(host, "House + Controller, mother walking circles", frames);
+    }
+
+    /// <summary>
+    /// Walks the host's player circles frame by frame, once the JIT has settled, and prints the median frame time,
+    /// the bytes allocated meanwhile and how far she got.
+    /// </summary>
+    public static void Measure(HeadlessHost host, string label, int frames)
+    {
         JitSettling.Run(() => Walk(host, 1));
         Vector3 from = GameManager.Instance!.Player!.Transform.Position;
         var ticks = new long[frames];
@@ -58,7 +69,7 @@ internal static class MotherWalking
         Array.Sort(ticks);
         double medianMicroseconds = ticks[frames / 2] * 1e6 / Stopwatch.Frequency;
         Vector3 to = GameManager.Instance!.Player!.Transform.Position;
-        Console.WriteLine($"House + Controller, mother walking circles (moved {Vector3.Distance(from, to):0.0} m net, at {to.X:0.0}, {to.Z:0.0}): median {medianMicroseconds:0.0} µs per headless frame over {frames} frames, " +
+        Console.WriteLine($"{label} (moved {Vector3.Distance(from, to):0.0} m net, now at {to.X:0.0}, {to.Z:0.0}): median {medianMicroseconds:0.0} µs per headless frame over {frames} frames, " +
             $"{bytes} bytes allocated ({bytes / (double)frames:0.##} B/frame)");
     }
 }

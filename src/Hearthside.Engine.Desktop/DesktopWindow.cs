@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Navigation;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;

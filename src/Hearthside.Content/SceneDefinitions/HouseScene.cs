@@ -12,8 +12,8 @@ using Hearthside.Game.Flow;
 namespace Hearthside.Content.SceneDefinitions;
 
 /// <summary>
-/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the activities of the levels that the
-/// level table puts here, and the environment loader that brings in "Controller".
+/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the family who live there, the
+/// activities of the levels that the level table puts here, and the environment loader that brings in "Controller".
 /// </summary>
 public sealed class HouseScene : SceneDefinition
 {
@@ -23,13 +23,14 @@ public sealed class HouseScene : SceneDefinition
     {
         Lighting(builder);
         var kit = new HouseKit();
-        var layout = new HouseLayout(kit, GameLayers.Ground, GameLayers.Obstacle);
+        var layout = new HouseLayout(kit, GameLayers.Ground, GameLayers.Obstacle, GameLayers.Water);
         Transform house = builder.Object("House").Transform;
         Transform spots = layout.Build(house);
         new HouseExterior(kit).Build(house);
         var walkable = builder.Object<NavMeshSurface>("NavMesh");
-        walkable.IncludeLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Obstacle);
+        walkable.IncludeLayers = GameLayers.Walkable | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
+        HouseFamily.Build(builder, spots, Settings.GetInt(SettingsKeys.Family));
         Loader(builder, LevelActivities.Build(builder, Name, spots));
     }
 
