@@ -31,7 +31,7 @@ internal static class ShaderSources
         """;
 
     // Half-Lambert wrap keeps the shaded sides warm rather than black, for the soft low-poly look. Ambient light
-    // comes from the sky above and the ground below; shadows are nine hardware-filtered lookups (each blends four
+    // is the sky's on faces turned up or sideways and fades to the ground's on faces turned down; shadows are nine hardware-filtered lookups (each blends four
     // depth comparisons), so edges ramp over a few texels rather than stepping. Bright colours roll off towards
     // white instead of clipping, so white furniture keeps its shading in full sun.
     public const string LitFragment = """
@@ -109,7 +109,7 @@ internal static class ShaderSources
                 vec3 h = normalize(l + v);
                 float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6 * step(0.0, ndl);
                 float lit = 1.0 - shadow;
-                vec3 ambient = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
+                vec3 ambient = mix(groundColor, ambientColor, clamp(n.y + 1.0, 0.0, 1.0));
                 color = rollOff(base.rgb * (ambient + lightColor * diffuse * lit) + lightColor * specular * lit);
             }
             color += emissionColor;

@@ -95,14 +95,16 @@ internal sealed class HouseExterior(HouseKit kit)
         }
     }
 
+    // Around the front wall's 2.2 m opening, on the wall's outer face, so the way in stays clear.
     private void FrontDoorTrim(Transform parent)
     {
+        const float halfGap = 1.1f, post = 0.12f;
         float z = -HalfDepth - HouseKit.WallThickness * 0.5f - 0.03f;
-        kit.Block(parent, "Front Door Frame Left", new Vector3(-0.95f, 1.15f, z), new Vector3(0.12f, 2.3f, 0.08f), P.Porcelain, 0, rounding: 0.01f, collides: false);
-        kit.Block(parent, "Front Door Frame Right", new Vector3(0.95f, 1.15f, z), new Vector3(0.12f, 2.3f, 0.08f), P.Porcelain, 0, rounding: 0.01f, collides: false);
-        kit.Block(parent, "Front Door Frame Top", new Vector3(0f, 2.32f, z), new Vector3(2.02f, 0.12f, 0.08f), P.Porcelain, 0, rounding: 0.01f, collides: false);
-        kit.Block(parent, "Porch Canopy", new Vector3(0f, 2.55f, z - 0.45f), new Vector3(2.6f, 0.1f, 0.9f), P.RoofTiles, 0, rounding: 0.02f, collides: false);
-        kit.Block(parent, "Porch Step", new Vector3(0f, 0.04f, z - 0.55f), new Vector3(2.2f, 0.08f, 1f), P.Paving, 0, rounding: 0.01f, collides: false);
+        kit.Block(parent, "Front Door Frame Left", new Vector3(-halfGap - post * 0.5f, 1.1f, z), new Vector3(post, 2.2f, 0.08f), P.Porcelain, 0, rounding: 0f, collides: false);
+        kit.Block(parent, "Front Door Frame Right", new Vector3(halfGap + post * 0.5f, 1.1f, z), new Vector3(post, 2.2f, 0.08f), P.Porcelain, 0, rounding: 0f, collides: false);
+        kit.Block(parent, "Front Door Frame Top", new Vector3(0f, 2.26f, z), new Vector3(halfGap * 2f + post * 2f, 0.12f, 0.08f), P.Porcelain, 0, rounding: 0f, collides: false);
+        kit.Block(parent, "Porch Canopy", new Vector3(0f, 2.55f, z - 0.45f), new Vector3(2.8f, 0.1f, 0.9f), P.RoofTiles, 0, rounding: 0.02f, collides: false);
+        kit.Block(parent, "Porch Step", new Vector3(0f, 0.02f, z - 0.55f), new Vector3(2.4f, 0.04f, 1f), P.Paving, 0, rounding: 0f, collides: false);
     }
 
     private void Hedges(Transform parent)
