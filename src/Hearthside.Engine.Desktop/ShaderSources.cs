@@ -31,8 +31,9 @@ internal static class ShaderSources
         """;
 
     // Half-Lambert wrap keeps the shaded sides warm rather than black, for the soft low-poly look. Ambient light
-    // is the sky's on faces turned up or sideways and fades to the ground's on faces turned down; shadows are nine hardware-filtered lookups (each blends four
-    // depth comparisons), so edges ramp over a few texels rather than stepping. Bright colours roll off towards
+    // is the sky's on faces turned up or sideways and fades to the ground's on faces turned down; shadows are four
+    // hardware-filtered lookups (each blends four depth comparisons), so edges ramp over a few texels rather than
+    // stepping. Bright colours roll off towards
     // white instead of clipping, so white furniture keeps its shading in full sun.
     public const string LitFragment = """
         #version 330
@@ -72,10 +73,10 @@ internal static class ShaderSources
             float slope = sqrt(1.0 - cosine * cosine) / cosine;
             float bias = shadowBias * min(1.0 + slope, 6.0);
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * shadowTexel * 1.5, p.z - bias));
-            return 1.0 - lit / 9.0;
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
+                    lit += texture(shadowMap, vec3(p.xy + (vec2(x, y) - 0.5) * shadowTexel * 1.5, p.z - bias));
+            return 1.0 - lit * 0.25;
         }
 
         vec3 rollOff(vec3 c)
