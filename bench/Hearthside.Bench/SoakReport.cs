@@ -26,6 +26,7 @@ internal sealed class SoakReport
     private readonly Dictionary<string, int> _errorLines = [];
     private readonly Dictionary<string, int> _warningLines = [];
     private readonly List<double> _frameMilliseconds = [];
+    private readonly List<long> _heapAtTheLastPanel = [];
     private PlayThroughBot _bot = null!;
     private double _stageStartedAt;
     private int _logLinesRead;
@@ -74,6 +75,10 @@ internal sealed class SoakReport
         }
         Console.WriteLine($"Soak done in {wall.Elapsed.TotalSeconds:0} s of real time: {_games} whole games and {_levels} levels complete, " +
                           $"{_random.Acts} random acts, {_host.LogLines.Count} log lines kept by the host's capture");
+        if (_heapAtTheLastPanel.Count > 0)
+            Console.WriteLine($"heap after GC at the last level's result panel: {_heapAtTheLastPanel[0] / 1024} KB after the first whole game, " +
+                              $"{_heapAtTheLastPanel[_heapAtTheLastPanel.Count / 2] / 1024} KB after game {_heapAtTheLastPanel.Count / 2 + 1}, " +
+                              $"{_heapAtTheLastPanel[^1] / 1024} KB after the last ({_heapAtTheLastPanel.Count})");
         Summarise("exceptions", _exceptions);
         Summarise("bot give-ups and timeouts (random input gets in the bots' way)", _giveUps);
         Summarise("error lines", _errorLines);
@@ -97,7 +102,11 @@ internal sealed class SoakReport
         if (_bot.IsFinished)
         {
             if (_bot.Result is not null)
+            {
                 _games++;
+                // The same moment of every whole game: the fairest points to compare the heap at.
+                _heapAtTheLastPanel.Add(ManagedHeap.AfterCollection());
+            }
             else
                 Count(_giveUps, Where() + _bot.Failure);
             Restart();
