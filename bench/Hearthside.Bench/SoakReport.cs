@@ -74,7 +74,7 @@ internal sealed class SoakReport
             Report();
         }
         Console.WriteLine($"Soak done in {wall.Elapsed.TotalSeconds:0} s of real time: {_games} whole games and {_levels} levels complete, " +
-                          $"{_random.Acts} random acts, {_host.LogLines.Count} log lines kept by the host's capture");
+                          $"{_random.Acts} random acts, {_host.LogLines.Count} log lines kept by the host's capture (about {CapturedLogBytes() / 1024} KB of the heap)");
         if (_heapAtTheLastPanel.Count > 0)
             Console.WriteLine($"heap after GC at the last level's result panel: {_heapAtTheLastPanel[0] / 1024} KB after the first whole game, " +
                               $"{_heapAtTheLastPanel[_heapAtTheLastPanel.Count / 2] / 1024} KB after game {_heapAtTheLastPanel.Count / 2 + 1}, " +
@@ -151,6 +151,16 @@ internal sealed class SoakReport
             else if (line.Level == LogLevel.Warning)
                 Count(_warningLines, line.Text);
         }
+    }
+
+    /// <summary>A test host keeps every line; this is the part of the heap's growth that a real run does not have.</summary>
+    private long CapturedLogBytes()
+    {
+        const int stringOverhead = 22;
+        long bytes = 0;
+        foreach (LogLine line in _host.LogLines)
+            bytes += 24 + stringOverhead + 2L * line.Text.Length + (line.Source is { } source ? stringOverhead + 2L * source.Length : 0);
+        return bytes;
     }
 
     private void Report()
