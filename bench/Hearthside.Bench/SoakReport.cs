@@ -108,7 +108,9 @@ internal sealed class SoakReport
                 _heapAtTheLastPanel.Add(ManagedHeap.AfterCollection());
             }
             else
+            {
                 Count(_giveUps, Where() + _bot.Failure);
+            }
             Restart();
         }
         else if (GameSeconds - _stageStartedAt > LevelTimeoutSeconds)
