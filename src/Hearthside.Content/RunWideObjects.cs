@@ -25,6 +25,7 @@ public static class RunWideObjects
         var source = music.AddComponent<AudioSource>();
         source.Clip = GameSounds.Music;
         source.Loop = true;
+        source.Channel = AudioChannel.Music;
         source.Volume = 0.55f;
         source.PlayOnEnable = true;
         var manager = music.AddComponent<MusicManager>();

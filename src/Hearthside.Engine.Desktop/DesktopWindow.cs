@@ -117,6 +117,7 @@ public sealed class DesktopWindow : IDisposable
         RenderWorld world = engine.GetModule<RenderWorld>();
         if (world.IsFullScreen != Raylib.IsWindowFullscreen())
             ToggleFullScreen();
+        ApplyWindowSize(world);
         world.ScreenWidth = Math.Max(Raylib.GetRenderWidth(), 1);
         world.ScreenHeight = Math.Max(Raylib.GetRenderHeight(), 1);
         float dt = Raylib.GetFrameTime();
@@ -194,6 +195,19 @@ public sealed class DesktopWindow : IDisposable
             return;
         Raylib.SetTargetFPS(target);
         _appliedFrameRate = target;
+    }
+
+    private void ApplyWindowSize(RenderWorld world)
+    {
+        if (world.RequestedWindowSize is not { } size)
+            return;
+        world.RequestedWindowSize = null;
+        if (Raylib.IsWindowFullscreen())
+        {
+            (_windowedWidth, _windowedHeight) = size;
+            return;
+        }
+        Raylib.SetWindowSize(size.Width, size.Height);
     }
 
     // Fullscreen at the monitor's size, and back to the window's last size.

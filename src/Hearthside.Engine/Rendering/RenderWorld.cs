@@ -26,6 +26,9 @@ public sealed class RenderWorld : EngineModule
 
     public bool IsFullScreen { get; set; }
 
+    /// <summary>A windowed size asked for and not yet applied by the window.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; set; }
+
     public override int Order => 100;
 
     public static RenderWorld Current => EngineInstance.Current.GetModule<RenderWorld>();
