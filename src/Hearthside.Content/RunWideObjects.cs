@@ -9,7 +9,7 @@ namespace Hearthside.Content;
 
 /// <summary>
 /// The objects that live for the whole run: the save-data owner, the level-to-scene table and the music
-/// manager. The splash makes them; a run that starts elsewhere (a level or scene picked on the command line,
+/// manager; the player's options are applied with them. The splash makes them; a run that starts elsewhere (a level or scene picked on the command line,
 /// a test) makes them first with <see cref="Create"/>. Copies made later destroy themselves.
 /// </summary>
 public static class RunWideObjects
@@ -32,5 +32,7 @@ public static class RunWideObjects
         manager.Onclick = GameSounds.Click;
         manager.OnComplete = GameSounds.LevelComplete;
         manager.OnFailed = GameSounds.LevelFailed;
+
+        GameOptions.Load();
     }
 }

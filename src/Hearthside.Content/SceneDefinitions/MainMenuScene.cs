@@ -7,7 +7,7 @@ using Hearthside.Game.Flow;
 
 namespace Hearthside.Content.SceneDefinitions;
 
-/// <summary>The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen.</summary>
+/// <summary>The main menu: play, the sound switch, options, rate, privacy policy, more games and quit, with its loading screen.</summary>
 public sealed class MainMenuScene : SceneDefinition
 {
     public override string Name => SceneNames.MainMenu;
@@ -32,8 +32,10 @@ public sealed class MainMenuScene : SceneDefinition
         var play = UiKit.Button(canvas, "Play", "Play", UiKit.Centre, new Vector2(420f, -40f), new Vector2(560f, 170f), Palette.Coral, menu.playBtn, 84f);
         UiKit.Animate(play.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.06f), 0.9f);
 
+        var options = OptionsScreen.Build(45, volume.AutoVolumeDetect);
         var row = new (string Name, string Caption, Action Click, Engine.Mathematics.Color Color)[]
         {
+            ("Options", "Options", options.Open, Palette.Sun),
             ("Rate", "Rate us", menu.RateUs, Palette.Teal),
             ("More Games", "More games", menu.MoreGames, Palette.Leaf),
             ("Privacy", "Privacy", menu.PrivacyPolicy, Palette.Plum),
@@ -41,7 +43,7 @@ public sealed class MainMenuScene : SceneDefinition
         };
         for (int i = 0; i < row.Length; i++)
         {
-            UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - 1.5f) * 360f, 90f),
+            UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - (row.Length - 1) / 2f) * 360f, 90f),
                 new Vector2(320f, 110f), row[i].Color, row[i].Click, 44f);
         }
 
