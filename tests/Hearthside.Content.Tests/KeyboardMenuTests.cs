@@ -1,6 +1,8 @@
+using System.Numerics;
 using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
@@ -84,5 +86,60 @@ public sealed class KeyboardMenuTests : IDisposable
         Assert.Equal("Next", UiNavigation.Current.Focused?.SceneObject.Name);
         Choose("Menu");
         WaitFor(SceneNames.MainMenu);
+    }
+
+    private static void AssertEveryLabelFits(string where)
+    {
+        Vector2 canvas = UiSystem.Current.CanvasSize;
+        foreach (Canvas root in UiSystem.Current.Canvases)
+        {
+            var labels = new List<Label>();
+            root.GetComponentsInChildren(labels);
+            foreach (Label label in labels)
+            {
+                if (!label.IsActiveAndEnabled || label.Text.Trim().Length == 0)
+                    continue;
+                RectTransform box = label.RectTransform;
+                box.GetWorldCorners(out Vector2 min, out Vector2 max);
+                string name = $"{where}: {label.SceneObject.Name} \"{label.Text}\"";
+                Assert.True(label.TextFits(box.Size), name + " overflows its box");
+                Assert.True(min.X >= -0.5f && min.Y >= -0.5f && max.X <= canvas.X + 0.5f && max.Y <= canvas.Y + 0.5f, name + " leaves the screen");
+            }
+        }
+    }
+
+    [Fact]
+    public void At_150_percent_text_every_panel_still_fits_a_1280_by_720_window()
+    {
+        Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+        GameOptions.SetTextSize(150);
+        foreach (string scene in new[] { SceneNames.MainMenu, SceneNames.LevelSelection })
+        {
+            Scenes.Load(scene);
+            WaitFor(scene);
+            AssertEveryLabelFits(scene);
+        }
+        Settings.SetInt(SettingsKeys.Activity, 0);
+        Scenes.Load(LevelCatalog.All[0].Scene);
+        Assert.True(_host.RunUntil(() => Scenes.FindObject("Pause Menu") is not null || UIManager.Instance.IsAlive(), 10f));
+        _host.Step(5);
+        var ui = UIManager.Instance!;
+        foreach (SceneObject panel in new[] { ui.PausePanel!, ui.MissionCompletePanel!, ui.MissionFailedPanel! })
+        {
+            panel.SetActive(true);
+            _host.Step();
+            AssertEveryLabelFits(panel.Name);
+            panel.SetActive(false);
+        }
+        var options = Scenes.FindObject("Options Canvas")!.GetComponent<OptionsPanel>()!;
+        options.Open();
+        for (int page = 0; page < options.Pages.Count; page++)
+        {
+            options.ShowPage(page);
+            _host.Step();
+            AssertEveryLabelFits(options.Pages[page].Name);
+        }
     }
 }

@@ -104,7 +104,7 @@ public sealed class ControllerScene : SceneDefinition
         ui.MissionFailedPanel = failed;
 
         var pause = ResultCard(panels, "Pause Menu", "Paused", Palette.Teal, out card);
-        UiKit.Text(card, "Hint", "Take a breath, the family will wait.", 48f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 70f), new Vector2(860f, 80f));
+        UiKit.Text(card, "Hint", "Take a breath, the family will wait.", 48f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 75f), new Vector2(900f, 130f));
         var resume = ResultButtons(card, ("Resume", ui.resumeGame, Palette.Leaf), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa))[0];
         resume.WithShortcut(Controls.Pause).WithShortcut(Controls.Action);
         // Above the panels and below the loading screen.

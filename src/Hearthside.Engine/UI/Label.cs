@@ -82,6 +82,9 @@ public sealed class Label : Graphic
         return _lines;
     }
 
+    /// <summary>Whether the text as drawn lies inside a box of <paramref name="box"/>.</summary>
+    public bool TextFits(Vector2 box) => Fits(DrawnFontSize(box), box);
+
     private bool Fits(float size, Vector2 box)
     {
         List<Range> lines = LinesFor(box.X, size);
