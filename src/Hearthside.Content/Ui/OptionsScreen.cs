@@ -79,8 +79,8 @@ public static class OptionsScreen
             options.Rows.Add(new OptionsPanel.BindingRow
             {
                 Action = action,
-                KeyText = key.GetComponentInChildren<Label>(),
-                ButtonText = pad.GetComponentInChildren<Label>(),
+                KeyText = key.GetComponentInChildren<Label>(includeInactive: true),
+                ButtonText = pad.GetComponentInChildren<Label>(includeInactive: true),
                 ConflictText = Cell(page, OptionsPanel.ActionName(action) + " Conflict", "", 920f, y, 370f, Palette.Coral, TextAlignment.Left),
             });
         }
@@ -130,7 +130,7 @@ public static class OptionsScreen
     private static Label Toggle(RectTransform page, string name, int row, Action click)
     {
         var button = UiKit.Button(page.Transform, name, " ", UiKit.TopLeft, new Vector2(0f, -row * 130f), new Vector2(900f, 100f), Palette.Teal, click, 44f);
-        return button.GetComponentInChildren<Label>()!;
+        return button.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 
     private static Button SmallButton(RectTransform page, string name, float x, float y, Color color) =>
