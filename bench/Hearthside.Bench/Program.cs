@@ -48,6 +48,11 @@ internal static class Program
             PhysicsStepReport.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--analytics-frames")
+        {
+            AnalyticsNetworkReport.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "--navigation")
         {
             NavigationReport.Run(verbose: args.Length > 1 && args[1] == "--corners");

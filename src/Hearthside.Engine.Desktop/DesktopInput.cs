@@ -12,7 +12,7 @@ namespace Hearthside.Engine.Desktop;
 /// Copies the devices' state into <see cref="InputDevices"/> first thing in the input stage, so the controls layer
 /// reads one consistent snapshot per frame.
 /// </summary>
-internal sealed class DesktopInput : EngineModule
+internal sealed class DesktopInput(X11ButtonEvents? buttonEvents) : EngineModule
 {
     private static readonly (Raylib_cs.GamepadButton From, GamepadButton To)[] _padButtons =
     [
@@ -79,6 +79,9 @@ internal sealed class DesktopInput : EngineModule
 
     private void ReadMouse(MouseState mouse)
     {
+        // Presses and releases from the queue first, in order; the held state at this poll then settles the rest.
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        buttonEvents?.Drain(ours ? mouse.Buttons : null);
         mouse.Position = Raylib.GetMousePosition();
         // The first delta is the whole position.
         mouse.Delta = _firstFrame ? Vector2.Zero : Raylib.GetMouseDelta();

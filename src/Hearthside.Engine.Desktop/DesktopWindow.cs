@@ -1,5 +1,6 @@
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
 using Texture = Hearthside.Engine.Rendering.Texture;
@@ -20,6 +21,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly WindowOptions _options;
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
+    private readonly X11ButtonEvents? _buttonEvents;
     private int _appliedFrameRate = int.MinValue;
     private int _frames;
     private int _windowedWidth, _windowedHeight;
@@ -45,6 +47,9 @@ public sealed class DesktopWindow : IDisposable
         _graphics = new GraphicsDevice();
         Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()}, font {_graphics.Fonts.Source}");
         _sound = SoundDevice.Open(options.Mute);
+        _buttonEvents = X11ButtonEvents.Open();
+        if (_buttonEvents is null)
+            Log.Info("Window: no X input queue here, so a click shorter than a frame may be missed");
         if (options.FullScreen)
             ToggleFullScreen();
     }
@@ -90,15 +95,18 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _sound is not null;
 
-    /// <summary>Plugs drawing, input and sound into <paramref name="engine"/> and points its painter at this window.</summary>
+    /// <summary>Plugs drawing, input, sound and the browser into <paramref name="engine"/>'s platform services and points its painter at this window.</summary>
     public void Attach(EngineInstance engine)
     {
-        engine.AddModule(new DesktopInput());
-        engine.AddModule(new SceneRenderer(_graphics));
+        PlatformServices platform = engine.Platform;
+        platform.PlugInput(new DesktopInput(_buttonEvents));
+        platform.PlugDrawing(new SceneRenderer(_graphics));
         engine.AddModule(new NavigationOverlay());
         engine.AddModule(new PhysicsOverlay());
         if (_sound is not null)
-            engine.AddModule(new SoundOutput(_sound));
+            platform.PlugSound(new SoundOutput(_sound));
+        platform.LinkOpener = new SystemBrowser();
+        platform.ScreenDpi = Raylib.GetWindowScaleDPI().X * 96f;
         RenderWorld world = engine.GetModule<RenderWorld>();
         world.Painter = _graphics.Painter;
         world.IsFullScreen = Raylib.IsWindowFullscreen();
@@ -234,6 +242,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         _disposed = true;
         _sound?.Dispose();
+        _buttonEvents?.Dispose();
         _graphics.Dispose();
         Raylib.CloseWindow();
     }

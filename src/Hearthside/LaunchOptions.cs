@@ -18,6 +18,10 @@ internal sealed record LaunchOptions
           --level N          start level N (0 to 8) behind its loading screen
           --autoplay         with --level: the level's bot plays it; exits 0 once a result panel
                              shows (with --screenshot, of that panel), 1 if none shows in 300 s
+          --analytics-endpoint URL
+                             send analytics hits to URL + "/collect" (none by default: no hit leaves the machine;
+                             also HEARTHSIDE_ANALYTICS_ENDPOINT)
+          --no-analytics     switch analytics hits off, and keep them off (the privacy panel switches them back)
           --help             show this text
         F11 toggles fullscreen; F12 saves a screenshot in the data directory.
         """;
@@ -33,6 +37,8 @@ internal sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
+    public string? AnalyticsEndpoint { get; init; }
+    public bool NoAnalytics { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -66,6 +72,9 @@ internal sealed record LaunchOptions
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--no-analytics":
+                    options = options with { NoAnalytics = true };
+                    break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
                     {
@@ -90,7 +99,7 @@ internal sealed record LaunchOptions
                     }
                     options = options with { Level = level };
                     break;
-                case "--screenshot" or "--data-dir" or "--scene":
+                case "--screenshot" or "--data-dir" or "--scene" or "--analytics-endpoint":
                     string? value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -101,6 +110,7 @@ internal sealed record LaunchOptions
                     {
                         "--screenshot" => options with { ScreenshotPath = value },
                         "--data-dir" => options with { DataDirectory = value },
+                        "--analytics-endpoint" => options with { AnalyticsEndpoint = value },
                         _ => options with { Scene = value },
                     };
                     break;

@@ -3,8 +3,8 @@ using Hearthside.Content.Levels;
 using Hearthside.Content.Showroom;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
-using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
+using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
 
 namespace Hearthside;
@@ -33,9 +33,11 @@ internal static class Program
             e.Cancel = true;
             engine.RequestQuit();
         };
+        AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
+        if (options.NoAnalytics)
+            AnalyticsEndpoint.IsSwitchedOff = true;
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
-        WebLinks.Launcher = WebLinks.OpenInSystemBrowser;
         string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;
         if (scene is null || Scenes.GetBuildIndex(scene) < 0)
         {

@@ -93,6 +93,7 @@ public sealed class PlayThroughTests : IDisposable
             Assert.True(host.ClickButton("Play"));
             WaitFor(host, SceneNames.LevelSelection);
             Assert.True(Find("Level 1").GetComponent<Button>()!.IsInteractable());
+            Assert.Equal("X100", Find("Coins").GetComponent<Label>()!.Text);
             Assert.False(Find("Level 2").GetComponent<Button>()!.IsInteractable());
             Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
         }

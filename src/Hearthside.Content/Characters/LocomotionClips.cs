@@ -89,20 +89,21 @@ public static class LocomotionClips
             .Hand(Side.Right, 5f);
     }
 
-    /// <summary>The legs, hips and spine of a run: longer strides, a flight phase, a forward lean.</summary>
+    /// <summary>The legs, hips and spine of a run: longer strides than a walk, high knees, a forward lean.</summary>
     public static void Run(float t, BodyPose p)
     {
         float s = Wave(t);
         p.Fingers(Side.Left, 55f, 35f)
             .Fingers(Side.Right, 55f, 35f)
-            .Offset(0f, -0.045f + 0.03f * MathF.Cos(2f * MathF.Tau * t), RunSpeed * RunCycle * t)
-            .Hips(4f, 9f * s, 0f)
+            // The hips stay near standing height, bobbing a little twice a cycle; the stride is a run's, not a lunge.
+            .Offset(0f, -0.02f + 0.015f * MathF.Cos(2f * MathF.Tau * t), RunSpeed * RunCycle * t)
+            .Hips(2f, 8f * s, 0f)
             .Spine(8f, -5f * s)
-            .Chest(4f, -7f * s)
+            .Chest(3f, -7f * s)
             .Neck(-6f, 5f * s)
             .Head(-4f, 3f * s);
-        Step(p, Side.Left, t, 40f, 95f, 16f, lean: 8f);
-        Step(p, Side.Right, t + 0.5f, 40f, 95f, 16f, lean: 8f);
+        Step(p, Side.Left, t, 30f, 85f, 14f, lean: 4f);
+        Step(p, Side.Right, t + 0.5f, 30f, 85f, 14f, lean: 4f);
     }
 
     public static void RunArms(float t, BodyPose p)

@@ -72,29 +72,30 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         Floor(parent, "Kitchen Floor", -12f, -8f, -2f, 0f, P.Tiles);
         Floor(parent, "Hallway Floor", -2f, -8f, 2f, 0f, P.WoodFloor);
         Floor(parent, "Living Room Floor", 2f, -8f, 12f, 0f, P.WoodFloor);
-        Floor(parent, "Corridor Floor", -4f, 0f, 4f, 2f, P.WoodFloor);
+        Floor(parent, "Corridor Floor", -4f, 0f, 4f, 2.3f, P.WoodFloor);
         Floor(parent, "Children's Room Floor", -12f, 0f, -4f, 8f, P.KidsCarpet);
-        Floor(parent, "Bathroom Floor", -4f, 2f, 1f, 8f, P.BathTiles);
-        Floor(parent, "Back Passage Floor", 1f, 2f, 4f, 8f, P.WoodFloor);
+        Floor(parent, "Bathroom Floor", -4f, 2.3f, 1f, 8f, P.BathTiles);
+        Floor(parent, "Back Passage Floor", 1f, 2.3f, 4f, 8f, P.WoodFloor);
         Floor(parent, "Bedroom Floor", 4f, 0f, 12f, 8f, P.Carpet);
     }
 
+    /// <summary>Doors leave at least 2 m clear between their jambs, so she passes them off-centre without sticking.</summary>
     private void Walls(Transform parent)
     {
         Color outer = P.OuterWall;
         Color inner = P.InnerWall;
-        kit.Wall(parent, "Front Wall", new Vector2(-12f, -8f), new Vector2(12f, -8f), outer, obstacleLayer, (12f, 1.8f));
-        kit.Wall(parent, "Back Wall", new Vector2(-12f, 8f), new Vector2(12f, 8f), outer, obstacleLayer, (14.5f, 1.6f));
+        kit.Wall(parent, "Front Wall", new Vector2(-12f, -8f), new Vector2(12f, -8f), outer, obstacleLayer, (12f, 2.2f));
+        kit.Wall(parent, "Back Wall", new Vector2(-12f, 8f), new Vector2(12f, 8f), outer, obstacleLayer, (14.5f, 2.2f));
         kit.Wall(parent, "Kitchen Side Wall", new Vector2(-12f, -8f), new Vector2(-12f, 8f), outer, obstacleLayer);
         kit.Wall(parent, "Living Side Wall", new Vector2(12f, -8f), new Vector2(12f, 8f), outer, obstacleLayer);
         kit.Wall(parent, "Kitchen Door Wall", new Vector2(-2f, -8f), new Vector2(-2f, 0f), inner, obstacleLayer, (4f, 2.4f));
         kit.Wall(parent, "Living Door Wall", new Vector2(2f, -8f), new Vector2(2f, 0f), inner, obstacleLayer, (4f, 2.4f));
         kit.Wall(parent, "Kitchen Back Wall", new Vector2(-12f, 0f), new Vector2(-2f, 0f), inner, obstacleLayer);
         kit.Wall(parent, "Living Back Wall", new Vector2(2f, 0f), new Vector2(12f, 0f), inner, obstacleLayer);
-        kit.Wall(parent, "Children's Room Wall", new Vector2(-4f, 0f), new Vector2(-4f, 8f), P.KidsWall, obstacleLayer, (1f, 1.6f));
-        kit.Wall(parent, "Bedroom Wall", new Vector2(4f, 0f), new Vector2(4f, 8f), inner, obstacleLayer, (1f, 1.6f));
-        kit.Wall(parent, "Bathroom Front Wall", new Vector2(-4f, 2f), new Vector2(1f, 2f), inner, obstacleLayer, (2.5f, 1.4f));
-        kit.Wall(parent, "Bathroom Side Wall", new Vector2(1f, 2f), new Vector2(1f, 8f), inner, obstacleLayer);
+        kit.Wall(parent, "Children's Room Wall", new Vector2(-4f, 0f), new Vector2(-4f, 8f), P.KidsWall, obstacleLayer, (1.15f, 2.3f));
+        kit.Wall(parent, "Bedroom Wall", new Vector2(4f, 0f), new Vector2(4f, 8f), inner, obstacleLayer, (1.15f, 2.3f));
+        kit.Wall(parent, "Bathroom Front Wall", new Vector2(-4f, 2.3f), new Vector2(1f, 2.3f), inner, obstacleLayer, (2.5f, 2f));
+        kit.Wall(parent, "Bathroom Side Wall", new Vector2(1f, 2.3f), new Vector2(1f, 8f), inner, obstacleLayer);
     }
 
     private void Kitchen(Transform parent)
@@ -200,7 +201,8 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
     private void Hallway(Transform parent)
     {
         Solid(parent, "Shoe Cabinet", -1.55f, 0.45f, -6.5f, 0.5f, 0.9f, 1.2f, P.LightWood);
-        Decor(parent, "Front Door", 0f, 1.1f, -8.12f, 1.6f, 2.2f, 0.06f, P.Wood);
+        // Drawn open against the wall beside the shoe cabinet, where it stops her as any door leaf would.
+        Solid(parent, "Front Door", -1.06f, 1.1f, -6.8f, 2.2f, 2.2f, 0.06f, P.Wood, yaw: 90f, rounding: 0.02f);
         Decor(parent, "Doormat", 0f, 0.01f, -7.4f, 1.2f, 0.02f, 0.7f, P.Soil, rounding: 0f);
         Spot("Front Door Spot", 0f, -6.8f, 180f);
         Spot("Hallway Spot", 0f, -2f, 0f);

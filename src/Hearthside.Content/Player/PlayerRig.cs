@@ -32,7 +32,6 @@ internal static class PlayerRig
         root.Tag = "Player";
         root.Layer = GameLayers.Characters;
         var body = root.AddComponent<RigidBody>();
-        // Mass 1 makes the motor's extra airborne gravity (a force) act as the acceleration it is written as.
         body.Mass = 1f;
         body.Interpolate = true;
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -52,8 +51,10 @@ internal static class PlayerRig
         motor.m_Grounder = Grounder;
         motor.GroundMask = 1 << GameLayers.Ground;
         motor.ForwardMask = 1 << GameLayers.Obstacle;
+        // The ray reaches 8 cm past the capsule: a wall touched at under about 50° lies beyond it, so she slides
+        // along walls and door jambs met at a glancing angle and stops only for what is ahead of her.
         motor.ForwarCastHeight = 0.5f;
-        motor.ForwarCastDistance = 0.5f;
+        motor.ForwarCastDistance = 0.36f;
         motor.m_JumpPower = 5f;
         root.AddComponent<ControllerInputManager>();
         root.AddComponent<Align>();
@@ -72,6 +73,7 @@ internal static class PlayerRig
         var fader = cameraObject.AddComponent<OccluderFader>();
         fader.Target = model;
         fader.LayerMask = 1 << GameLayers.Obstacle;
+        fader.TargetFadeDistance = 1.2f;
 
         var freeLook = builder.Object<FreeLookCamera>("Free Look");
         freeLook.Follow = model;
@@ -82,7 +84,13 @@ internal static class PlayerRig
         freeLook.MiddleOrbit = new FreeLookOrbit(3.2f, 4.2f);
         freeLook.BottomOrbit = new FreeLookOrbit(1.2f, 3.6f);
         freeLook.YAxis.Value = 0.6f;
+        // A drag of 500 canvas units a second reads as full tilt: 0.3° a unit round her, and 100 units sweep the
+        // orbits from bottom to top; the right stick turns 150° a second.
+        freeLook.XAxis.MaxSpeed = 150f;
+        freeLook.YAxis.MaxSpeed = 5f;
         freeLook.AimOffset = new Vector3(0f, 1.2f, 0f);
+        // Walls and furniture turn see-through in front of her, so only the ground pulls the camera in.
+        freeLook.WallLayers = 1 << GameLayers.Ground;
 
         var shaker = builder.Object<ImpulseSource>("Camera Shaker");
         var manager = builder.Object<CameraManager>("CameraManager");

@@ -28,6 +28,9 @@ public sealed class LevelSelectionScene : SceneDefinition
         UiKit.Text(canvas, "Title", "Choose a level", 110f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -70f), new Vector2(1200f, 140f));
         UiKit.Button(canvas, "Back", "Back", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(240f, 100f), Palette.Cocoa, selection.OnClick_Back, 44f)
             .WithShortcut(Controls.Pause);
+        UiKit.Box(canvas, "Coin", UiKit.TopRight, new Vector2(-300f, -100f), new Vector2(70f, 70f), Palette.Sun, 35f).PointerTarget = false;
+        selection.CoinsText = UiKit.Text(canvas, "Coins", "X0", 60f, Palette.Cocoa, UiKit.TopRight, new Vector2(-50f, -90f), new Vector2(230f, 90f),
+            TextAlignment.Left);
 
         var buttons = new Button[LevelCatalog.All.Length];
         for (int chapter = 0; chapter < LevelCatalog.Chapters.Length; chapter++)

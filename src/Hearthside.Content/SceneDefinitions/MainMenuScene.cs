@@ -3,6 +3,7 @@ using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
 
 namespace Hearthside.Content.SceneDefinitions;
@@ -33,18 +34,21 @@ public sealed class MainMenuScene : SceneDefinition
         UiKit.Animate(play.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.06f), 0.9f);
 
         var options = OptionsScreen.Build(45, volume.AutoVolumeDetect);
+        SceneObject privacy = PrivacyPanel(canvas, menu);
         var row = new (string Name, string Caption, Action Click, Engine.Mathematics.Color Color)[]
         {
             ("Options", "Options", options.Open, Palette.Sun),
             ("Rate", "Rate us", menu.RateUs, Palette.Teal),
             ("More Games", "More games", menu.MoreGames, Palette.Leaf),
-            ("Privacy", "Privacy", menu.PrivacyPolicy, Palette.Plum),
+            ("Privacy", "Privacy", menu.onclick, Palette.Plum),
             ("Quit", "Quit", menu.Quit, Palette.Cocoa),
         };
         for (int i = 0; i < row.Length; i++)
         {
-            UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - (row.Length - 1) / 2f) * 360f, 90f),
+            var button = UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - (row.Length - 1) / 2f) * 360f, 90f),
                 new Vector2(320f, 110f), row[i].Color, row[i].Click, 44f);
+            if (row[i].Name == "Privacy")
+                button.OnClick.AddPersistent(privacy.SetActive, true);
         }
 
         var soundOn = UiKit.Button(canvas, "Sound On", "Sound on", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(300f, 100f), Palette.Teal, fontSize: 42f);
@@ -65,6 +69,25 @@ public sealed class MainMenuScene : SceneDefinition
         button.OnClick.AddPersistent(menu.onclick);
         button.OnClick.AddPersistent(button.SceneObject.SetActive, false);
         button.OnClick.AddPersistent(other.SceneObject.SetActive, true);
+    }
+
+    /// <summary>The privacy panel: the policy's page, the usage-statistics switch, and a way back.</summary>
+    private static SceneObject PrivacyPanel(Transform canvas, UiAll menu)
+    {
+        var panel = UiKit.Canvas("Privacy Canvas", 20, canvas);
+        var dim = UiKit.Fill(panel.Transform, "Privacy Panel", Palette.Night.WithAlpha(0.6f));
+        var card = UiKit.Box(dim.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100f, 660f), Palette.Card, 48f).Transform;
+        UiKit.Text(card, "Title", "Privacy", 80f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -40f), new Vector2(900f, 110f));
+        UiKit.Button(card, "Privacy Policy", "Read the privacy policy", UiKit.Centre, new Vector2(0f, 90f), new Vector2(760f, 120f), Palette.Plum, menu.PrivacyPolicy, 44f);
+        var toggle = UiKit.Button(card, "Usage Statistics", "", UiKit.Centre, new Vector2(0f, -60f), new Vector2(760f, 120f), Palette.Teal);
+        var state = toggle.SceneObject.AddComponent<AnalyticsSwitch>();
+        state.Caption = UiKit.Text(toggle.Transform, "Caption", "", 44f, Engine.Mathematics.Color.White, UiKit.Centre, Vector2.Zero, new Vector2(760f, 120f));
+        toggle.OnClick.AddPersistent(state.Toggle);
+        toggle.OnClick.AddPersistent(menu.onclick);
+        var close = UiKit.Button(card, "Close Privacy", "Close", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(360f, 110f), Palette.Cocoa, menu.onclick, 44f);
+        close.OnClick.AddPersistent(panel.SceneObject.SetActive, false);
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
     }
 
     /// <summary>A little house on the lawn, left of the play button.</summary>

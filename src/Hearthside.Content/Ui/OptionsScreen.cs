@@ -104,6 +104,7 @@ public static class OptionsScreen
         options.FullscreenText = Toggle(page, "Fullscreen", 0, options.ToggleFullscreen);
         options.WindowSizeText = Toggle(page, "Window Size", 1, options.NextWindowSize);
         options.TextSizeText = Toggle(page, "Text Size", 2, options.NextTextSize);
+        options.StatisticsText = Toggle(page, "Usage Statistics", 3, options.ToggleStatistics);
         return page.SceneObject;
     }
 
@@ -129,7 +130,7 @@ public static class OptionsScreen
     /// <summary>A wide button whose caption shows the option's value; each press changes it.</summary>
     private static Label Toggle(RectTransform page, string name, int row, Action click)
     {
-        var button = UiKit.Button(page.Transform, name, " ", UiKit.TopLeft, new Vector2(0f, -row * 130f), new Vector2(900f, 100f), Palette.Teal, click, 44f);
+        var button = UiKit.Button(page.Transform, name, " ", UiKit.TopLeft, new Vector2(0f, -row * 130f), new Vector2(1280f, 100f), Palette.Teal, click, 44f);
         return button.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 

@@ -9,7 +9,9 @@ namespace Hearthside.Engine.Cameras;
 /// degrees (0 behind the target looking along +Z, wrapping round); <see cref="YAxis"/> runs from the bottom
 /// orbit (0) through the middle one (0.5) to the top one (1) on a smooth curve through all three. The camera aims
 /// at the look-at target (else at the follow target) and pulls in when a wall stands between it and that point:
-/// at once when the wall comes, easing back out when it has gone.
+/// at once when the wall comes, easing back out when it has gone. A pull never brings it nearer the target's body
+/// than <see cref="ClosestToTarget"/>: it rises towards the top orbit instead, and says so through
+/// <see cref="IsTooCloseToTarget"/> when even the top orbit is too near.
 /// <see cref="VirtualCamera.FollowOffset"/> and <see cref="VirtualCamera.FollowSpace"/> give way to the orbits here.
 /// </summary>
 public sealed class FreeLookCamera : VirtualCamera
@@ -18,6 +20,7 @@ public sealed class FreeLookCamera : VirtualCamera
     private const float ClosestToAimPoint = 0.2f;
     private const int MaxIgnoredInTheWay = 4;
     private const float StepPastIgnored = 0.01f;
+    private const int RiseSteps = 4;
 
     public FreeLookOrbit TopOrbit = new(4.5f, 1.75f);
     public FreeLookOrbit MiddleOrbit = new(2.5f, 3f);
@@ -38,8 +41,18 @@ public sealed class FreeLookCamera : VirtualCamera
     /// <summary>Seconds to ease back out (all but 1 %) once a wall no longer stands in the way.</summary>
     public float WallReleaseDamping = 0.4f;
 
+    /// <summary>Metres a wall's pull keeps the camera from the target's body (its upright segment, see <see cref="TargetHeight"/>).</summary>
+    public float ClosestToTarget = 1.2f;
+
+    /// <summary>Height of the target's body above the follow target, for <see cref="ClosestToTarget"/>.</summary>
+    public float TargetHeight = 1.7f;
+
     private Vector3 _center;
     private float _pull;
+    private float _rise;
+
+    /// <summary>Whether the last update left the camera nearer the target's body than <see cref="ClosestToTarget"/>.</summary>
+    public bool IsTooCloseToTarget { get; private set; }
 
     public FreeLookCamera()
     {
@@ -48,19 +61,33 @@ public sealed class FreeLookCamera : VirtualCamera
         AimDamping = 0f;
     }
 
-    protected override CameraState ComputeState(float deltaTime, bool snap)
+    /// <summary>
+    /// The orbit turns once per drawn frame by that frame's time, before the brain moves the camera: turned in the
+    /// brain's updates it would follow the count of physics steps, which a drag's speed does not.
+    /// </summary>
+    protected override void OnLateFrame()
     {
+        float deltaTime = Time.UnscaledDeltaTime;
         XAxis.Advance(deltaTime);
         YAxis.Advance(deltaTime);
+    }
+
+    protected override CameraState ComputeState(float deltaTime, bool snap)
+    {
         if (!Follow.IsAlive())
             return new CameraState(Transform.Position, Aim(Transform.Position, deltaTime, snap), FieldOfView);
 
         _center = Damp(_center, Tracked(Follow), FollowDamping, deltaTime, snap);
-        Vector2 orbit = OrbitAt(YAxis.Value);
-        Quaternion heading = Quat.AngleAxis(XAxis.Value, Vector3.UnitY);
-        Vector3 wanted = _center + Vector3.Transform(new Vector3(0f, orbit.X, -orbit.Y), heading);
         Vector3 aimPoint = (LookAt.IsAlive() ? Tracked(LookAt) : _center) + AimOffset;
-        Vector3 position = PullIn(aimPoint, wanted, deltaTime, snap);
+        float wantedRise = RiseClearOfTarget(aimPoint, out float allowedAtRise);
+        if (snap || wantedRise >= _rise)
+            _rise = wantedRise;
+        else
+            _rise += (wantedRise - _rise) * DampFactor(WallReleaseDamping, deltaTime);
+        Vector3 wanted = OrbitPoint(_rise);
+        float allowed = _rise == wantedRise ? allowedAtRise : Allowed(aimPoint, wanted);
+        Vector3 position = PullIn(aimPoint, wanted, allowed, deltaTime, snap);
+        IsTooCloseToTarget = DistanceToBody(position) < ClosestToTarget;
         Vector3 direction = aimPoint - position;
         Quaternion rotation = direction.LengthSquared() < 1e-8f ? Transform.Rotation : Quat.LookRotation(direction, Vector3.UnitY);
         if (!snap)
@@ -68,15 +95,53 @@ public sealed class FreeLookCamera : VirtualCamera
         return new CameraState(position, rotation, FieldOfView);
     }
 
+    /// <summary>
+    /// The least rise, as a share of the way from the vertical axis value to the top orbit, at which a wall's pull
+    /// leaves the camera clear of the target's body (the whole way if none does), and the distance allowed there.
+    /// </summary>
+    private float RiseClearOfTarget(Vector3 aimPoint, out float allowed)
+    {
+        for (int step = 0; step < RiseSteps; step++)
+        {
+            float rise = step / (float)RiseSteps;
+            Vector3 wanted = OrbitPoint(rise);
+            allowed = Allowed(aimPoint, wanted);
+            if (DistanceToBody(aimPoint + Vec3.NormalizedOrZero(wanted - aimPoint) * allowed) >= ClosestToTarget)
+                return rise;
+        }
+        allowed = Allowed(aimPoint, OrbitPoint(1f));
+        return 1f;
+    }
+
+    /// <summary>Where the orbit puts the camera with the vertical axis raised by a share of its way to the top.</summary>
+    private Vector3 OrbitPoint(float rise)
+    {
+        Vector2 orbit = OrbitAt(Maths.Lerp(YAxis.Value, 1f, rise));
+        Quaternion heading = Quat.AngleAxis(XAxis.Value, Vector3.UnitY);
+        return _center + Vector3.Transform(new Vector3(0f, orbit.X, -orbit.Y), heading);
+    }
+
+    private float DistanceToBody(Vector3 point) =>
+        Vec3.DistanceToSegment(point, _center, _center + new Vector3(0f, TargetHeight, 0f));
+
+    /// <summary>How far from the aim point towards <paramref name="wanted"/> the walls let the camera stand.</summary>
+    private float Allowed(Vector3 aimPoint, Vector3 wanted)
+    {
+        Vector3 toCamera = wanted - aimPoint;
+        float full = toCamera.Length();
+        if (full < 1e-4f)
+            return full;
+        return MathF.Min(MathF.Max(WallDistance(aimPoint, toCamera / full, full) - WallMargin, ClosestToAimPoint), full);
+    }
+
     /// <summary>The wanted position, or one in front of the first wall between it and the aim point.</summary>
-    private Vector3 PullIn(Vector3 aimPoint, Vector3 wanted, float deltaTime, bool snap)
+    private Vector3 PullIn(Vector3 aimPoint, Vector3 wanted, float allowed, float deltaTime, bool snap)
     {
         Vector3 toCamera = wanted - aimPoint;
         float full = toCamera.Length();
         if (full < 1e-4f)
             return wanted;
         Vector3 direction = toCamera / full;
-        float allowed = MathF.Min(MathF.Max(WallDistance(aimPoint, direction, full) - WallMargin, ClosestToAimPoint), full);
         // The pull is kept as a shortening of the orbit, so the orbit itself still answers input at once.
         float pull = full - allowed;
         if (snap || pull >= _pull)

@@ -8,7 +8,8 @@ namespace Hearthside.Engine.Cameras;
 /// <summary>
 /// Makes walls and furniture see-through while they stand between the camera it sits on and a target, so a
 /// third-person view inside small rooms never loses the character. Faded renderers get a transparent copy of
-/// their material; the original comes back as soon as they stop covering the target.
+/// their material; the original comes back as soon as they stop covering the target. The target itself fades too
+/// while the camera is nearer its body than <see cref="TargetFadeDistance"/>, so the view is never from inside it.
 /// </summary>
 public sealed class OccluderFader : Behaviour
 {
@@ -24,11 +25,17 @@ public sealed class OccluderFader : Behaviour
 
     public float FadedAlpha = 0.25f;
 
+    /// <summary>Metres from the target's body (an upright segment <see cref="TargetHeight"/> tall) within which it fades; 0 never.</summary>
+    public float TargetFadeDistance;
+
+    public float TargetHeight = 1.7f;
+
     private readonly List<RaycastHit> _hits = [];
     private readonly Dictionary<MeshRenderer, Material> _faded = [];
     private readonly Dictionary<Material, Material> _seeThrough = [];
     private readonly HashSet<MeshRenderer> _coveringNow = [];
     private readonly List<MeshRenderer> _restore = [];
+    private readonly List<MeshRenderer> _targetRenderers = [];
 
     protected override void OnLateFrame()
     {
@@ -41,6 +48,8 @@ public sealed class OccluderFader : Behaviour
                 CollectCovering(eye, target + new Vector3(0f, height, 0f));
             Vector3 towardsEye = Vec3.NormalizedOrZero(Vec3.Flat(eye - target));
             CollectCovering(eye, target + towardsEye * FloorReach + new Vector3(0f, 0.05f, 0f));
+            if (Vec3.DistanceToSegment(eye, target, target + new Vector3(0f, TargetHeight, 0f)) < TargetFadeDistance)
+                CollectTarget();
         }
         foreach (MeshRenderer renderer in _coveringNow)
         {
@@ -81,6 +90,14 @@ public sealed class OccluderFader : Behaviour
             if (renderer.IsAlive() && !_hits[i].Transform.IsChildOf(Target!))
                 _coveringNow.Add(renderer);
         }
+    }
+
+    private void CollectTarget()
+    {
+        _targetRenderers.Clear();
+        Target!.GetComponentsInChildren(_targetRenderers);
+        foreach (MeshRenderer renderer in _targetRenderers)
+            _coveringNow.Add(renderer);
     }
 
     private Material SeeThrough(Material original)

@@ -1,3 +1,4 @@
+using Hearthside.Engine.Platform;
 using Hearthside.Engine.Testing;
 
 namespace Hearthside.Engine;
@@ -32,6 +33,8 @@ public sealed class EngineInstance : IDisposable
         Scenes = new SceneManager(this);
         Scenes.CreateStartScene();
         Settings = new SettingsStore(DataDirectory);
+        Platform = new PlatformServices();
+        AddModule(Platform);
     }
 
     /// <summary>The engine that the static entry points address.</summary>
@@ -42,6 +45,9 @@ public sealed class EngineInstance : IDisposable
     public string DataDirectory { get; }
 
     public bool IsQuitRequested { get; private set; }
+
+    /// <summary>What the backend plugged in: drawing, input, sound, links and the device's services.</summary>
+    public PlatformServices Platform { get; }
 
     internal TimeState TimeState { get; }
     internal Lifecycle Lifecycle { get; }

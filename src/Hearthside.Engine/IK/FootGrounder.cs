@@ -62,7 +62,8 @@ public sealed class FootGrounder : IKSolver
     private void Ground(HumanRig rig, Span<Transform?> bones, float weight)
     {
         Transform root = rig.Transform;
-        Vector3 up = root.Up;
+        // Heights are measured along the world's up: a model that leans as it runs has not changed its ground.
+        Vector3 up = Vector3.UnitY;
         float groundHeight = Vector3.Dot(root.Position, up);
         bool leftHit = Probe(bones[3]!, up, groundHeight, out float leftTarget, out Vector3 leftNormal);
         bool rightHit = Probe(bones[6]!, up, groundHeight, out float rightTarget, out Vector3 rightNormal);

@@ -57,6 +57,15 @@ public static class Vec3
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>How far a point lies from the nearest point of the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static float DistanceToSegment(Vector3 point, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        float t = lengthSquared > 0f ? Maths.Clamp01(Vector3.Dot(point - a, ab) / lengthSquared) : 0f;
+        return Vector3.Distance(point, a + ab * t);
+    }
+
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
     {
         float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;

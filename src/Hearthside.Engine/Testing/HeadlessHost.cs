@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "hearthside-test-" + Guid.NewGuid().ToString("N"));
         EngineInstance.RunStaticResets();
         Engine = new EngineInstance(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = logToConsole, CaptureLog = true });
-        Engine.AddModule(new HeadlessInput());
+        Engine.Platform.PlugInput(new HeadlessInput());
         Engine.GetModule<UiSystem>();
         Engine.GetModule<ControlsSystem>();
         Input = Engine.GetModule<ScriptedInput>();

@@ -9,8 +9,9 @@ namespace Hearthside.Engine.TouchControls;
 /// </summary>
 /// <remarks>
 /// Axes: "Horizontal" and "Vertical" run −1..1 (A/D and W/S or the arrows, the left stick, an on-screen stick);
-/// "Mouse X" and "Mouse Y" are this frame's look drag, one unit per 10 canvas units dragged (the right mouse button
-/// anywhere, the left button or a finger on the free screen, the right stick at full tilt giving 1). Buttons: "Jump"
+/// "Mouse X" and "Mouse Y" are the look speed: the right stick's tilt, plus the drag of the right mouse button anywhere
+/// or of the left button or a finger on the free screen, where 500 canvas units a second read as full tilt (1); so a
+/// look axis times the frame time, summed, gives the same turn per unit dragged at any frame rate. Buttons: "Jump"
 /// (Space, A), "Run" (Left Shift, B), "Action" (E or Enter, X: the HUD action button) and "Pause" (Esc, Start).
 /// The keys and gamepad buttons are those of <see cref="Bindings"/> (the defaults above until changed).
 /// Raw reads are this frame's value; smoothed reads ease towards it (3 units a second for the move axes, a

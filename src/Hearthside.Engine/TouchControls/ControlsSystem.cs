@@ -24,7 +24,8 @@ internal sealed class ControlsSystem : EngineModule
     private const int ButtonCount = 4;
     private const int ActionButton = 2;
     private const float StickDeadZone = 0.15f;
-    private const float LookUnitsPerCanvasUnit = 0.1f;
+    /// <summary>Canvas units a second of drag that read like the right stick at full tilt.</summary>
+    private const float DragSpeedAtFullTilt = 500f;
     private const float MoveSmoothing = 3f;
     private const float LookSmoothingTime = 0.05f;
 
@@ -183,13 +184,17 @@ internal sealed class ControlsSystem : EngineModule
             move += DeadZone(new Vector2(pad.Axis(GamepadAxis.LeftX), pad.Axis(GamepadAxis.LeftY)));
             look += DeadZone(new Vector2(pad.Axis(GamepadAxis.RightX), pad.Axis(GamepadAxis.RightY)));
         }
+        // A drag reads as a speed, like the stick, so whatever turns by the look axes times the frame time turns
+        // by the same amount per canvas unit dragged at any frame rate.
+        float dt = Time.UnscaledDeltaTime;
+        float dragToLook = dt > 0f ? 1f / (dt * DragSpeedAtFullTilt) : 0f;
         MouseState mouse = devices.Mouse;
         if (mouse.IsDown(MouseButton.Right) && ui.Scale > 0f)
-            look += new Vector2(mouse.Delta.X, -mouse.Delta.Y) / ui.Scale * LookUnitsPerCanvasUnit;
+            look += new Vector2(mouse.Delta.X, -mouse.Delta.Y) / ui.Scale * dragToLook;
         foreach (PointerSlot slot in ui.Pointers)
         {
             if (slot.InUse && slot.IsLookDrag && (slot.Held || slot.Released))
-                look += slot.Delta * LookUnitsPerCanvasUnit;
+                look += slot.Delta * dragToLook;
         }
         look *= LookSensitivity;
         if (InvertLook)

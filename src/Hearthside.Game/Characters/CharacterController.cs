@@ -148,9 +148,7 @@ public sealed class CharacterController : Behaviour
 
     private void HandleAirborneMovement()
     {
-        Vector3 gravity = Physics.Gravity;
-        m_Rigidbody!.AddForce(gravity * m_GravityMultiplier - gravity);
-        if (m_Rigidbody.Velocity.Y < 0f)
+        if (m_Rigidbody!.Velocity.Y < 0f)
         {
             m_GroundCheckDistance = m_OrigGroundCheckDistance;
             m_GroundCheckDistanceOffset = m_OrigGroundCheckOffsetDistance;
@@ -160,6 +158,18 @@ public sealed class CharacterController : Behaviour
             m_GroundCheckDistance = 0.01f;
             m_GroundCheckDistanceOffset = 0.01f;
         }
+    }
+
+    /// <summary>
+    /// The extra part of the airborne gravity, as the acceleration it is, once per physics step: added once per
+    /// <see cref="Move"/> it would follow the frame rate (more frames a step, more gravity; fewer, less).
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (m_IsGrounded || m_Grounder is null || !m_Rigidbody.IsAlive())
+            return;
+        Vector3 gravity = Physics.Gravity;
+        m_Rigidbody.AddForce(gravity * m_GravityMultiplier - gravity, ForceMode.Acceleration);
     }
 
     private void ApplyExtraTurnRotation()

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearthside.Engine;
+using Hearthside.Game.Flow.Save;
 using Hearthside.Game.Frame;
 
 namespace Hearthside.Game.Flow;
@@ -7,7 +8,8 @@ namespace Hearthside.Game.Flow;
 /// <summary>
 /// A level: its object switches itself off when created; the activity manager switches the chosen one on,
 /// which places the player and the car, reports the start and raises <see cref="OnInit"/> after the delay.
-/// Level content ends it with <see cref="ActivityComplete()"/> or <see cref="ActivityFailed"/>.
+/// Level content ends it with <see cref="ActivityComplete()"/> or <see cref="ActivityFailed"/>; completing it credits
+/// the coin reward the panel shows to the saved game.
 /// </summary>
 public sealed class Activity : Behaviour
 {
@@ -20,10 +22,13 @@ public sealed class Activity : Behaviour
     public CallbackList OnFailed = new();
     public UIManager? UI;
 
+    private bool _rewarded;
+
     protected override void OnCreated() => SceneObject.SetActive(false);
 
     protected override void OnEnabled()
     {
+        _rewarded = false;
         Init();
         StartRoutine(RaiseInitAfter(OnInitDelayTimer));
     }
@@ -50,6 +55,7 @@ public sealed class Activity : Behaviour
             UI.MissionComplete(Cash);
         else
             Log.Warning($"{SceneObject.Name}: completed without an in-level UI to show it", this);
+        PayReward();
         Report(" Activity Completed");
         OnComplete.Invoke();
     }
@@ -61,6 +67,21 @@ public sealed class Activity : Behaviour
         else
             Log.Warning($"{SceneObject.Name}: failed without an in-level UI to show it", this);
         OnFailed.Invoke();
+    }
+
+    /// <summary>
+    /// Credits <see cref="Cash"/> once per play of the level, a replay as much as the first: the panel promises the
+    /// reward every time, and a level completed twice in one play (content wired twice) pays once.
+    /// </summary>
+    private void PayReward()
+    {
+        if (_rewarded)
+            return;
+        _rewarded = true;
+        if (DataManager.Instance is { } data)
+            data.SetCoins(Cash, null);
+        else
+            Log.Warning($"{SceneObject.Name}: no saved game to credit {Cash} coins to", this);
     }
 
     /// <summary>Sends the activity's analytics text: its object's name followed by <paramref name="suffix"/>.</summary>

@@ -1,12 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
+using Hearthside.Game.Analytics;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Game.Flow;
 
 /// <summary>
 /// The level selection: level buttons are open up to "UnlockLevel", pages of chapters (or single buttons) turn
-/// with two arrows, and a level button starts its level behind the loading screen.
+/// with two arrows, a level button starts its level behind the loading screen, and the coins earned show on
+/// <see cref="CoinsText"/>.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class LevelSelection : Behaviour
@@ -17,15 +21,21 @@ public sealed class LevelSelection : Behaviour
     public Button? rightArrow;
     public int startLevel;
     public int ChapterCount;
+    public Label? CoinsText;
 
     protected override void OnEnabled()
     {
         ShowUnlockedLevels();
+        ShowCoins();
         GoogleAnalytic("Level Selection");
     }
 
-    /// <summary>Reports a screen; with no analytics service in the game the report fails, which the line "Analytics" says.</summary>
-    public void GoogleAnalytic(string Msg) => Log.Info("Analytics", this);
+    /// <summary>Sends a screen hit; when it cannot be sent (no analytics instance, or a failure) the line "Analytics" says so.</summary>
+    public void GoogleAnalytic(string Msg)
+    {
+        if (!GoogleAnalytics.TryLogScreen(Msg))
+            Log.Info("Analytics", this);
+    }
 
     public void OnClick_Level(int id)
     {
@@ -41,9 +51,11 @@ public sealed class LevelSelection : Behaviour
             Log.Error("This menu has no loading screen", this);
     }
 
-    /// <summary>The interstitial placement; there is no ad service in the game yet, so no ad shows.</summary>
+    /// <summary>The interstitial placement; a failure in it only writes the error line "Error ads show".</summary>
     public void ShowAds()
     {
+        if (!AddsCalling.TryShow_Ads())
+            Log.Error("Error ads show", this);
     }
 
     public void onclick()
@@ -134,7 +146,7 @@ public sealed class LevelSelection : Behaviour
     public void RateUs()
     {
         onclick();
-        StoreLinks.OpenRatePage();
+        AddsCalling.Show_Rating();
     }
 
     private void ShowUnlockedLevels()
@@ -144,6 +156,12 @@ public sealed class LevelSelection : Behaviour
         int unlocked = Settings.GetInt(SettingsKeys.UnlockLevel);
         for (int i = 0; i <= unlocked && i < levelButttons.Length; i++)
             SetInteractable(levelButttons[i], true);
+    }
+
+    private void ShowCoins()
+    {
+        if (CoinsText.IsAlive() && DataManager.Instance is { } data)
+            CoinsText.Text = "X" + data.GetCoins();
     }
 
     private void ShowChapter(int index)

@@ -4,6 +4,7 @@ using Hearthside.Engine;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.TouchControls;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Analytics;
 
 namespace Hearthside.Game.Flow;
 
@@ -35,6 +36,7 @@ public sealed class OptionsPanel : Behaviour
     public Label? FullscreenText;
     public Label? WindowSizeText;
     public Label? TextSizeText;
+    public Label? StatisticsText;
     public Label? PromptText;
     public List<BindingRow> Rows = [];
 
@@ -98,6 +100,13 @@ public sealed class OptionsPanel : Behaviour
         Refresh();
     }
 
+    /// <summary>The same switch as the main menu's privacy panel.</summary>
+    public void ToggleStatistics()
+    {
+        AnalyticsEndpoint.IsSwitchedOff = !AnalyticsEndpoint.IsSwitchedOff;
+        Refresh();
+    }
+
     public void ResetControls()
     {
         StopListening();
@@ -122,6 +131,7 @@ public sealed class OptionsPanel : Behaviour
         (int w, int h) = GameOptions.WindowSizes[GameOptions.WindowSize];
         SetText(WindowSizeText, string.Create(CultureInfo.InvariantCulture, $"Window size: {w} × {h}"));
         SetText(TextSizeText, string.Create(CultureInfo.InvariantCulture, $"Text size: {GameOptions.TextSize} %"));
+        SetText(StatisticsText, "Send anonymous usage statistics: " + OnOff(!AnalyticsEndpoint.IsSwitchedOff));
         foreach (BindingRow row in Rows)
         {
             ControlBinding binding = Controls.Bindings[row.Action];

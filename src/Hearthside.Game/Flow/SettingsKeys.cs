@@ -17,7 +17,4 @@ public static class SettingsKeys
 
     /// <summary>Non-zero: sound off.</summary>
     public const string Volume = "Volume";
-
-    /// <summary>Non-zero in the Amazon store build.</summary>
-    public const string AmazonAds = "AmazonAds";
 }

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Frame;
 
 namespace Hearthside.Game.Flow;
@@ -138,7 +139,7 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
     public void MainMenu() => LoadScene(SceneNames.MainMenu);
 
     /// <summary>Opens the game's store page for a rating.</summary>
-    public void RateUs() => StoreLinks.OpenRatePage();
+    public void RateUs() => AddsCalling.Show_Rating();
 
     public void LoadScene(string str) => StartRoutine(LoadingScene(str));
 

@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Platform;
+using Hearthside.Game.Ads;
+using Hearthside.Game.Analytics;
 
 namespace Hearthside.Game.Flow;
 
@@ -9,8 +11,12 @@ namespace Hearthside.Game.Flow;
 [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class UiAll : Behaviour
 {
-    /// <summary>The "Main Menu" screen report; with no analytics service in the game it fails, which the line "Analytics" says.</summary>
-    protected override void OnFirstFrame() => Log.Info("Analytics", this);
+    /// <summary>The "Main Menu" screen hit; when it cannot be sent (no analytics instance, or a failure) the line "Analytics" says so.</summary>
+    protected override void OnFirstFrame()
+    {
+        if (!GoogleAnalytics.TryLogScreen("Main Menu"))
+            Log.Info("Analytics", this);
+    }
 
     public void playBtn()
     {
@@ -22,9 +28,11 @@ public sealed class UiAll : Behaviour
             Log.Error("The main menu has no loading screen", this);
     }
 
-    /// <summary>The interstitial placement; there is no ad service in the game yet, so no ad shows.</summary>
+    /// <summary>The interstitial placement; a failure in it only writes the line "No Ads".</summary>
     public void Ads()
     {
+        if (!AddsCalling.TryShow_Ads())
+            Log.Info("No Ads", this);
     }
 
     public void onclick()
@@ -42,14 +50,14 @@ public sealed class UiAll : Behaviour
     public void RateUs()
     {
         onclick();
-        StoreLinks.OpenRatePage();
+        AddsCalling.Show_Rating();
     }
 
     /// <summary>The Amazon store build has no privacy-policy page of its own: its address is empty.</summary>
     public void PrivacyPolicy()
     {
         onclick();
-        WebLinks.Open(Settings.GetInt(SettingsKeys.AmazonAds) != 0 ? "" : StoreLinks.PrivacyPolicy);
+        WebLinks.Open(Settings.GetInt(AdKeys.AmazonAds) != 0 ? "" : StoreLinks.PrivacyPolicy);
     }
 
     public void MoreGames()

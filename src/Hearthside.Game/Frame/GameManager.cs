@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
+using Hearthside.Game.Ads;
+using Hearthside.Game.Analytics;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 
@@ -97,13 +99,15 @@ public sealed class GameManager : Behaviour
 
     public void TimeScale(float time) => Time.TimeScale = time;
 
-    /// <summary>The interstitial placement at level ends and on pause; there is no ad service in the game yet, so nothing shows.</summary>
-    public void Ads()
-    {
-    }
+    /// <summary>The interstitial placement at level ends and on pause; a failure in the ad path never reaches the level.</summary>
+    public void Ads() => AddsCalling.TryShow_Ads();
 
-    /// <summary>Writes a screen name to the log; there is no analytics service in the game yet to send it to.</summary>
-    public void GoogleAnalytic(string str) => Log.Info(str, this);
+    /// <summary>Sends a screen hit when there is an analytics instance, dropping any failure, and writes the text to the log.</summary>
+    public void GoogleAnalytic(string str)
+    {
+        GoogleAnalytics.TryLogScreen(str);
+        Log.Info(str, this);
+    }
 
     /// <summary>Appends an init operation to the broadcast of the frame service, when one exists.</summary>
     internal static void RegisterInit(m_InitAll init)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
+using Hearthside.Engine.Rendering;
 
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.TouchControls;
@@ -126,7 +128,7 @@ public sealed class FreeLookCameraTests : IDisposable
         float full = Vector3.Distance(aimPoint, _brain.Transform.Position);
 
         var wall = new SceneObject("wall");
-        wall.Transform.Position = _target.Position + new Vector3(0f, 1.5f, -1.5f);
+        wall.Transform.Position = _target.Position + new Vector3(0f, 1.5f, -1.9f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
         var teammate = new SceneObject("teammate") { Tag = "Player" };
         teammate.Transform.Position = _target.Position + new Vector3(0f, 1.6f, -0.8f);
@@ -134,8 +136,8 @@ public sealed class FreeLookCameraTests : IDisposable
         _host.Step();
 
         float pulled = Vector3.Distance(aimPoint, _brain.Transform.Position);
-        // The ray leaves the aim point at 1.5 up for every 3 back and meets the wall's near face 1.4 back.
-        float toWall = 1.4f / 3f * MathF.Sqrt(1.5f * 1.5f + 3f * 3f);
+        // The ray leaves the aim point at 1.5 up for every 3 back and meets the wall's near face 1.8 back.
+        float toWall = 1.8f / 3f * MathF.Sqrt(1.5f * 1.5f + 3f * 3f);
         Assert.Equal(toWall - _freeLook.WallMargin, pulled, 2);
         AssertNear(Vector3.Normalize(aimPoint - _brain.Transform.Position), _brain.Transform.Forward);
 
@@ -145,6 +147,39 @@ public sealed class FreeLookCameraTests : IDisposable
         Assert.InRange(easing, pulled + 0.01f, full - 0.1f);
         _host.RunFor(1f);
         Assert.Equal(full, Vector3.Distance(aimPoint, _brain.Transform.Position), 2);
+    }
+
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(10f, true)]
+    public void A_wall_close_behind_her_lifts_the_camera_over_her_head_and_she_fades_where_even_that_is_too_near(
+        float wallHeight, bool tooNear)
+    {
+        _freeLook.AimOffset = new Vector3(0f, 1f, 0f);
+        _freeLook.YAxis.Value = 0.5f;
+        var fader = _brain.SceneObject.AddComponent<OccluderFader>();
+        fader.Target = _target;
+        fader.TargetFadeDistance = _freeLook.ClosestToTarget;
+        var body = new SceneObject("body", _target).AddComponent<MeshRenderer>();
+        body.Material = new Material("skin", Color.White);
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = _target.Position + new Vector3(0f, wallHeight * 0.5f, -0.7f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, wallHeight, 0.2f);
+
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            _host.Step();
+            closest = MathF.Min(closest, Vec3.DistanceToSegment(_brain.Transform.Position, _target.Position, _target.Position + new Vector3(0f, 1.7f, 0f)));
+        }
+
+        Assert.Equal(tooNear, _freeLook.IsTooCloseToTarget);
+        Assert.Equal(tooNear, body.Material!.Transparent);
+        if (!tooNear)
+        {
+            Assert.True(closest >= _freeLook.ClosestToTarget, $"the camera came {closest:0.00} m from her");
+            Assert.True(_brain.Transform.Position.Y > _target.Position.Y + wallHeight, "it looks over the wall");
+        }
     }
 
     [Fact]

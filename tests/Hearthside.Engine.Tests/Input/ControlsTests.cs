@@ -93,12 +93,12 @@ public sealed class ControlsTests : IDisposable
     [Fact]
     public void Dragging_with_the_right_mouse_button_or_the_left_on_free_screen_looks_but_not_from_ui()
     {
-        // 1280×720: a pixel is 1.5 canvas units, so 20 pixels is 30 canvas units, 3 look units.
+        // 1280×720: a pixel is 1.5 canvas units, so 20 pixels in a 1/60 s frame is 1800 canvas units a second, 3.6 look units.
         Devices.Mouse.Buttons.Press((int)MouseButton.Right);
         Devices.Mouse.Delta = new Vector2(20f, -20f);
         _host.Step();
-        Assert.Equal(3f, Controls.GetAxisRaw(Controls.MouseX), 0.001f);
-        Assert.Equal(3f, Controls.GetAxisRaw(Controls.MouseY), 0.001f);
+        Assert.Equal(3.6f, Controls.GetAxisRaw(Controls.MouseX), 0.001f);
+        Assert.Equal(3.6f, Controls.GetAxisRaw(Controls.MouseY), 0.001f);
         Devices.Mouse.Buttons.Release((int)MouseButton.Right);
 
         _host.MovePointer(new Vector2(100f, 100f));
@@ -106,7 +106,7 @@ public sealed class ControlsTests : IDisposable
         _host.Step();
         _host.MovePointer(new Vector2(120f, 100f));
         _host.Step();
-        Assert.Equal(3f, Controls.GetAxisRaw(Controls.MouseX), 0.001f);
+        Assert.Equal(3.6f, Controls.GetAxisRaw(Controls.MouseX), 0.001f);
         _host.ReleasePointer();
         _host.Step();
 
@@ -139,7 +139,7 @@ public sealed class ControlsTests : IDisposable
         _host.Step();
         _host.MovePointer(new Vector2(1000f, 280f));
         _host.Step();
-        Assert.Equal(3f, Controls.GetAxisRaw(Controls.MouseY), 0.001f);
+        Assert.Equal(3.6f, Controls.GetAxisRaw(Controls.MouseY), 0.001f);
         Assert.False(Controls.IsPointerOverUi);
     }
 

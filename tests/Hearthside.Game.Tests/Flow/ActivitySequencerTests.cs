@@ -4,6 +4,7 @@ using Hearthside.Engine.Animation;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 using Hearthside.Game.Frame;
 
 using Hearthside.Engine.Testing;
@@ -157,6 +158,26 @@ public sealed class ActivitySequencerTests : IDisposable
         Assert.True(ui.MissionFailedPanel!.ActiveSelf);
         Assert.Equal(1, failed);
         Assert.Contains("Music Night Failed", InfoLines);
+    }
+
+    [Fact]
+    public void Completing_credits_the_reward_to_the_save_once_per_play_and_a_replay_pays_again()
+    {
+        UIManager ui = NewUi();
+        new SceneObject("DataManager").AddComponent<DataManager>();
+        var activity = NewActivity("Breakfast Time", a => a.Cash = 100);
+        NewManager((0, activity)).Init();
+
+        activity.ActivityComplete();
+        activity.ActivityComplete();
+        Assert.Equal(100, SaveLoadData.LoadData()!.m_PlayerData.PlayerCoins);
+        Assert.Equal("X100", ui.MissionRewardTxt!.Text);
+
+        activity.SceneObject.SetActive(false);
+        activity.SceneObject.SetActive(true);
+        activity.ActivityComplete();
+        Assert.Equal(200, SaveLoadData.LoadData()!.m_PlayerData.PlayerCoins);
+        Assert.Equal("X100", ui.MissionRewardTxt.Text);
     }
 
     [Fact]

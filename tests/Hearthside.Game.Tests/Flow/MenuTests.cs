@@ -1,6 +1,7 @@
 using Hearthside.Engine;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 
@@ -177,24 +178,18 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Menu_links_open_web_addresses_only()
     {
-        var opened = new List<string>();
-        WebLinks.Launcher = opened.Add;
-        try
-        {
-            var menu = new SceneObject("Menu").AddComponent<UiAll>();
-            menu.MoreGames();
-            menu.PrivacyPolicy();
-            Settings.SetInt("AmazonAds", 1);
-            menu.PrivacyPolicy();
-            menu.RateUs();
+        var opened = new OpenedLinks();
+        _host.Engine.Platform.LinkOpener = opened;
+        _host.Engine.Platform.PackageIdentifier = AddIds.Package;
+        var menu = new SceneObject("Menu").AddComponent<UiAll>();
+        menu.MoreGames();
+        menu.PrivacyPolicy();
+        Settings.SetInt("AmazonAds", 1);
+        menu.PrivacyPolicy();
+        menu.RateUs();
 
-            Assert.Equal([StoreLinks.DeveloperPage, StoreLinks.PrivacyPolicy, StoreLinks.RatePage], opened);
-            Assert.True(_host.HasLog(LogLevel.Warning, "it is not a web address"));
-            Assert.False(WebLinks.Open("file:///etc/passwd"));
-        }
-        finally
-        {
-            WebLinks.Launcher = null;
-        }
+        Assert.Equal([StoreLinks.DeveloperPage, StoreLinks.PrivacyPolicy, AddsCalling.AmazonStorePage + AddIds.Package], opened.Urls);
+        Assert.True(_host.HasLog(LogLevel.Warning, "it is not a web address"));
+        Assert.False(WebLinks.Open("file:///etc/passwd"));
     }
 }

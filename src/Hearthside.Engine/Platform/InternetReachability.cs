@@ -1,0 +1,8 @@
+namespace Hearthside.Engine.Platform;
+
+public enum InternetReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
