@@ -176,7 +176,8 @@ public sealed class OptionsPanel : Behaviour
             {
                 if (pad?.WasPressed(b) ?? false)
                 {
-                    Finish(() => GameOptions.BindButton(action, b));
+                    GameOptions.BindButton(action, b);
+                    Finish();
                     return;
                 }
             }
@@ -186,7 +187,8 @@ public sealed class OptionsPanel : Behaviour
         {
             if (k != Key.None && devices.WasPressed(k))
             {
-                Finish(() => GameOptions.BindKey(action, k));
+                GameOptions.BindKey(action, k);
+                Finish();
                 return;
             }
         }
@@ -207,9 +209,8 @@ public sealed class OptionsPanel : Behaviour
         SetText(PromptText, $"Press a {(forButton ? "gamepad button" : "key")} for {ActionName(Rows[row].Action)} (Esc keeps the old one)");
     }
 
-    private void Finish(Action bind)
+    private void Finish()
     {
-        bind();
         StopListening();
         Refresh();
     }
