@@ -29,6 +29,9 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+
+    /// <summary>Whether --size was on the command line (so the stored window size waits for another run).</summary>
+    public bool SizeGiven { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDirectory { get; init; }
@@ -81,7 +84,7 @@ internal sealed record LaunchOptions
                         error = "--size needs WIDTHxHEIGHT, e.g. 1280x720";
                         return null;
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

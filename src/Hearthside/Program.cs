@@ -36,6 +36,7 @@ internal static class Program
         AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
         if (options.NoAnalytics)
             AnalyticsEndpoint.IsSwitchedOff = true;
+        GameOptions.KeepLaunchWindow = options.SizeGiven || options.FullScreen;
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
         string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;

@@ -32,6 +32,11 @@ public static class GameOptions
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
     public static readonly int[] TextSizes = [100, 125, 150];
 
+    static GameOptions() => EngineInstance.RegisterStaticReset(() => KeepLaunchWindow = false);
+
+    /// <summary>Set when the command line chose the window's size or fullscreen: this run keeps them over the stored ones.</summary>
+    public static bool KeepLaunchWindow { get; set; }
+
     public static float MusicVolume => ReadFloat(MusicVolumeKey, 1f, 0f, 1f, warn: false);
     public static float EffectsVolume => ReadFloat(EffectsVolumeKey, 1f, 0f, 1f, warn: false);
     public static bool InvertLook => ReadInt(InvertLookKey, 0, 0, 1, warn: false) != 0;
@@ -47,7 +52,14 @@ public static class GameOptions
         Controls.InvertLook = ReadInt(InvertLookKey, 0, 0, 1, warn: true) != 0;
         Controls.LookSensitivity = ReadFloat(LookSensitivityKey, 1f, MinLookSensitivity, MaxLookSensitivity, warn: true);
         UiSystem.Current.TextScale = ReadTextSize(warn: true) / 100f;
-        // Window options stored once win over the launch defaults; never stored, the command line decides.
+        // Stored window options win over the launch defaults, not over a size or fullscreen asked for on the command line.
+        if (!KeepLaunchWindow)
+            LoadWindow();
+        LoadBindings();
+    }
+
+    private static void LoadWindow()
+    {
         if (Settings.HasKey(WindowSizeKey))
         {
             (int w, int h) = WindowSizes[ReadInt(WindowSizeKey, 0, 0, WindowSizes.Length - 1, warn: true)];
@@ -55,6 +67,10 @@ public static class GameOptions
         }
         if (Settings.HasKey(FullscreenKey))
             Screen.FullScreen = ReadInt(FullscreenKey, 0, 0, 1, warn: true) != 0;
+    }
+
+    private static void LoadBindings()
+    {
         ControlBindings bindings = Controls.Bindings;
         bindings.ResetToDefaults();
         foreach (ControlAction action in Enum.GetValues<ControlAction>())
@@ -146,22 +162,24 @@ public static class GameOptions
     {
         binding = default;
         string[] parts = text.Split(',');
-        if (parts.Length != 3
-            || !Enum.TryParse(parts[0], out Key key) || !Enum.IsDefined(key)
-            || !Enum.TryParse(parts[1], out Key second) || !Enum.IsDefined(second))
+        if (parts.Length != 3 || !TryParseName(parts[0], out Key key) || !TryParseName(parts[1], out Key second))
             return false;
         GamepadButton? button = null;
         if (parts[2] != "None")
         {
-            if (!Enum.TryParse(parts[2], out GamepadButton b) || !Enum.IsDefined(b) || int.TryParse(parts[2], out _))
+            if (!TryParseName(parts[2], out GamepadButton b))
                 return false;
             button = b;
         }
-        // Names only: a number would parse as any value of the enum.
-        if (int.TryParse(parts[0], out _) || int.TryParse(parts[1], out _))
-            return false;
         binding = new ControlBinding(key, second, button);
         return true;
+    }
+
+    // Names only: Enum.TryParse would also take any number as a value of the enum.
+    private static bool TryParseName<T>(string text, out T value) where T : struct, Enum
+    {
+        value = default;
+        return text.Length > 0 && !char.IsDigit(text[0]) && text[0] != '-' && Enum.TryParse(text, out value) && Enum.IsDefined(value);
     }
 
     private static void StoreBinding(ControlAction action) =>

@@ -70,4 +70,30 @@ public sealed class NavigationTests : IDisposable
         _host.Step();
         Assert.Equal("Under", UiNavigation.Current.Focused!.SceneObject.Name);
     }
+
+    [Fact]
+    public void A_gamepad_alone_moves_the_focus_with_the_pad_or_one_push_of_the_stick_and_presses_with_a()
+    {
+        Canvas canvas = NewCanvas();
+        NewButton(canvas, "First", new Vector2(0f, 200f));
+        Button second = NewButton(canvas, "Second", Vector2.Zero);
+        Button third = NewButton(canvas, "Third", new Vector2(0f, -200f));
+        GamepadState pad = _host.Devices.Gamepads[0];
+        pad.Connected = true;
+        _host.Step();
+
+        pad.Buttons.Press((int)GamepadButton.DPadDown);
+        _host.Step();
+        pad.Buttons.Release((int)GamepadButton.DPadDown);
+        Assert.Same(second, UiNavigation.Current.Focused);
+        // Held over several frames the stick steps once.
+        pad.SetAxis(GamepadAxis.LeftY, -1f);
+        _host.Step(5);
+        pad.SetAxis(GamepadAxis.LeftY, 0f);
+        Assert.Same(third, UiNavigation.Current.Focused);
+        pad.Buttons.Press((int)GamepadButton.A);
+        _host.Step();
+
+        Assert.Equal(1, third.ClickCount);
+    }
 }
