@@ -56,6 +56,12 @@ public sealed class KeyboardMenuTests : IDisposable
         Key(Engine.Input.Key.Escape);
         Assert.False(Find("Options Canvas").GetComponent<OptionsPanel>()!.IsOpen);
 
+        // The privacy panel over the menu keeps the focus to itself while it shows.
+        Choose("Privacy");
+        Assert.Equal("Privacy Policy", UiNavigation.Current.Focused?.SceneObject.Name);
+        Choose("Close Privacy");
+        Assert.Null(Scenes.FindObject("Privacy Panel"));
+
         Choose("Play");
         WaitFor(SceneNames.LevelSelection);
         Key(Engine.Input.Key.Escape);

@@ -73,7 +73,11 @@ public sealed class UiNavigation : EngineModule
             SubmittedThisFrame = button.Click();
     }
 
-    /// <summary>The focusable controls of the topmost canvas that has any, in the order they were shown.</summary>
+    /// <summary>
+    /// The focusable controls of the topmost canvas that has any, in the order they were shown. A canvas inside
+    /// another (a panel over its menu) ranks by its own sorting order where that is higher than its root's, so its
+    /// controls take the focus from the menu's while it shows; canvases of equal rank share it.
+    /// </summary>
     private Canvas? CollectCandidates()
     {
         _candidates.Clear();
@@ -81,15 +85,16 @@ public sealed class UiNavigation : EngineModule
         int topOrder = int.MinValue;
         foreach (Selectable s in Engine.GetModule<UiSystem>().Selectables)
         {
-            if (!s.Navigable || !s.IsInteractable() || s.GetComponentInParent<Canvas>()?.Root is not { } canvas)
+            if (!s.Navigable || !s.IsInteractable() || s.GetComponentInParent<Canvas>() is not { } canvas)
                 continue;
-            if (top is null || canvas.SortingOrder > topOrder)
+            int order = Math.Max(canvas.SortingOrder, canvas.Root.SortingOrder);
+            if (top is null || order > topOrder)
             {
                 top = canvas;
-                topOrder = canvas.SortingOrder;
+                topOrder = order;
                 _candidates.Clear();
             }
-            if (canvas == top)
+            if (order == topOrder)
                 _candidates.Add(s);
         }
         return top;
