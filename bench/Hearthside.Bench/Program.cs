@@ -5,59 +5,61 @@ namespace Hearthside.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args)
+    private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--steady-allocations")
         {
-            SteadyFrameAllocations.Run("1,000 ticking + 1,000 idle components", () =>
+            var allocations = new SteadyFrameAllocations();
+            allocations.Run("1,000 ticking + 1,000 idle components", () =>
             {
                 var benchmark = new FrameBenchmark();
                 benchmark.Setup();
                 return benchmark.Host;
             });
-            SteadyFrameAllocations.Run("cameras blending and shaking + a cutscene with four tracks", () =>
+            allocations.Run("cameras blending and shaking + a cutscene with four tracks", () =>
             {
                 var benchmark = new CameraTimelineBenchmark();
                 benchmark.Setup();
                 return benchmark.Host;
             });
-            SteadyFrameAllocations.Run("the house with four navigation agents walking", NavigationAgentsScene.Build, frames: 3000);
-            SteadyFrameAllocations.Run("showroom UI: a finger on the stick, a looping slider tween, layout and canvas drawing", () =>
+            allocations.Run("the house with four navigation agents walking", NavigationAgentsScene.Build, frames: 3000);
+            allocations.Run("showroom UI: a finger on the stick, a looping slider tween, layout and canvas drawing", () =>
             {
                 var benchmark = new UiBenchmark();
                 benchmark.Setup();
                 return benchmark.Host;
             });
-            SteadyFrameAllocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
-            SteadyFrameAllocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
-            SteadyFrameAllocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
-            return;
+            allocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
+            allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
+            allocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
+            return allocations.Verdict();
         }
         if (args.Length > 0 && args[0] == "--mother-walking")
         {
             MotherWalking.Report();
-            return;
+            return 0;
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
         {
             ShowroomFrameRate.Run(antialiasing: Array.IndexOf(args, "--no-msaa") < 0);
-            return;
+            return 0;
         }
         if (args.Length > 0 && args[0] == "--physics-steps")
         {
             PhysicsStepReport.Run();
-            return;
+            return 0;
         }
         if (args.Length > 0 && args[0] == "--analytics-frames")
         {
             AnalyticsNetworkReport.Run();
-            return;
+            return 0;
         }
         if (args.Length > 0 && args[0] == "--navigation")
         {
             NavigationReport.Run(verbose: args.Length > 1 && args[1] == "--corners");
-            return;
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

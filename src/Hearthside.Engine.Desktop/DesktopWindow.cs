@@ -1,5 +1,7 @@
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Navigation;
+using Hearthside.Engine.Physics;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;

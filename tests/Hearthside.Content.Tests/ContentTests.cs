@@ -44,18 +44,24 @@ public sealed class ContentTests : IDisposable
         Assert.All(manager.Activity, a => Assert.Equal(1, a.m_Activity!.OnComplete.PersistentCount));
     }
 
-    public static TheoryData<string, float[]> Sounds() => new()
+    // Names, not the samples: handing whole generated arrays to the test framework makes discovery serialise them.
+    private static float[] Generate(string name) => name switch
     {
-        { "music", GeneratedSounds.MusicLoop() },
-        { "click", GeneratedSounds.Click() },
-        { "complete", GeneratedSounds.LevelComplete() },
-        { "failed", GeneratedSounds.LevelFailed() },
+        "music" => GeneratedSounds.MusicLoop(),
+        "click" => GeneratedSounds.Click(),
+        "complete" => GeneratedSounds.LevelComplete(),
+        "failed" => GeneratedSounds.LevelFailed(),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
     };
 
     [Theory]
-    [MemberData(nameof(Sounds))]
-    public void Generated_sounds_are_audible_and_never_clip(string name, float[] samples)
+    [InlineData("music")]
+    [InlineData("click")]
+    [InlineData("complete")]
+    [InlineData("failed")]
+    public void Generated_sounds_are_audible_and_never_clip(string name)
     {
+        float[] samples = Generate(name);
         Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
         double rms = Math.Sqrt(samples.Average(s => (double)s * s));
         Assert.True(rms > 0.02, $"{name} is too quiet ({rms:0.000})");

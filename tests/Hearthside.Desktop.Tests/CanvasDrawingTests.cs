@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Testing;
 using Hearthside.Engine.UI;
 
 namespace Hearthside.Desktop.Tests;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Testing;
 
 namespace Hearthside.Desktop.Tests;
 
@@ -145,6 +146,32 @@ public sealed class RendererTests(WindowFixture fixture)
         Vector3 near = camera.WorldToScreenPoint(new Vector3(-1f, 0f, 3f));
         Vector3 far = camera.WorldToScreenPoint(new Vector3(10f, 0f, 40f));
         Assert.True(picture.At(near.X, near.Y).IsNear(Color.Red), $"near {picture.At(near.X, near.Y)}");
+        Assert.True(picture.At(far.X, far.Y).IsNear(Color.Green), $"far {picture.At(far.X, far.Y)}");
+    }
+
+    [WindowFact]
+    public void The_first_scene_lighting_gives_lit_surfaces_its_ambient_light_and_far_ones_its_fog()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
+        SceneLighting first = new SceneObject("First").AddComponent<SceneLighting>();
+        first.AmbientColor = new Color(0.7f, 0.2f, 0.1f);
+        first.FogColor = Color.Green;
+        first.FogStart = 5f;
+        first.FogEnd = 15f;
+        SceneLighting second = new SceneObject("Second").AddComponent<SceneLighting>();
+        second.AmbientColor = Color.Blue;
+        second.FogColor = Color.Red;
+        // No sun: a white lit surface shows the ambient light alone.
+        var white = new Material("White", Color.White);
+        scene.Add("Near", Meshes.Quad(1f, 1f), white, new Vector3(-1f, 0f, 3f));
+        scene.Add("Far", Meshes.Quad(10f, 10f), white, new Vector3(10f, 0f, 40f));
+
+        Texture picture = scene.Draw();
+
+        Vector3 near = camera.WorldToScreenPoint(new Vector3(-1f, 0f, 3f));
+        Vector3 far = camera.WorldToScreenPoint(new Vector3(10f, 0f, 40f));
+        Assert.True(picture.At(near.X, near.Y).IsNear(first.AmbientColor), $"near {picture.At(near.X, near.Y)}");
         Assert.True(picture.At(far.X, far.Y).IsNear(Color.Green), $"far {picture.At(far.X, far.Y)}");
     }
 

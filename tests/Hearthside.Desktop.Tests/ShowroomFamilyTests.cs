@@ -65,10 +65,11 @@ public sealed class ShowroomFamilyTests(WindowFixture fixture)
             $"the baby's head ({babyHead}) should be at the mother's chest ({motherChest})");
     }
 
+    /// <summary>Plays <paramref name="seconds"/> of game time in the window, whose frames last what they really take.</summary>
     private Texture Run(HeadlessHost host, float seconds)
     {
-        int frames = (int)(seconds / host.FrameTime);
-        for (int i = 0; i < frames; i++)
+        float end = Time.Now + seconds;
+        while (Time.Now < end)
             fixture.Window.RunFrame(host.Engine);
         return fixture.Window.RunFrame(host.Engine, capture: true)!;
     }

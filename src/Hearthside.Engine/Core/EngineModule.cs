@@ -11,28 +11,28 @@ public abstract class EngineModule
     /// <summary>Position among modules within every stage; lower runs first.</summary>
     public virtual int Order => 0;
 
-    /// <summary>Step 1: sample input devices.</summary>
+    /// <summary>Input stage: sample input devices.</summary>
     protected internal virtual void Input() { }
 
-    /// <summary>Step 4, inside each fixed step, after the behaviours' physics hooks.</summary>
+    /// <summary>Physics stage, inside each fixed step, after the behaviours' physics hooks.</summary>
     protected internal virtual void PhysicsStep(float deltaTime) { }
 
-    /// <summary>Step 4, at the end of each fixed step: trigger notifications.</summary>
+    /// <summary>Physics stage, at the end of each fixed step: trigger notifications.</summary>
     protected internal virtual void AfterPhysicsStep() { }
 
-    /// <summary>Step 5: pointer events on colliders and UI controls.</summary>
+    /// <summary>Pointer stage: pointer events on colliders and UI controls.</summary>
     protected internal virtual void Pointer() { }
 
-    /// <summary>Step 8: timelines and animators.</summary>
+    /// <summary>Evaluation stage: timelines and animators.</summary>
     protected internal virtual void Evaluate() { }
 
-    /// <summary>Step 9, after the late-frame hooks: IK solvers and the camera brain.</summary>
+    /// <summary>Late-frame stage, after the late-frame hooks: IK solvers, the camera brain, debug overlays.</summary>
     protected internal virtual void AfterLateFrame() { }
 
-    /// <summary>Step 10: drawing. A drawing module calls <see cref="EngineInstance.RunGuiPass"/> where the GUI belongs.</summary>
+    /// <summary>Drawing stage. A drawing module calls <see cref="EngineInstance.RunGuiPass"/> where the GUI belongs.</summary>
     protected internal virtual void Draw() { }
 
-    /// <summary>Step 11, after destruction and in-place scene loads.</summary>
+    /// <summary>End-of-frame stage, after destruction and in-place scene loads.</summary>
     protected internal virtual void EndOfFrame() { }
 
     /// <summary>When the engine shuts down.</summary>

@@ -73,7 +73,7 @@ internal sealed class SceneManager(EngineInstance engine)
             _active = scene;
     }
 
-    /// <summary>Frame step 2: builds the data of new loads and activates those that are ready and allowed.</summary>
+    /// <summary>Scene-load stage: builds the data of new loads and activates those that are ready and allowed.</summary>
     public void AdvanceLoads()
     {
         for (int i = 0; i < _loads.Count; i++)

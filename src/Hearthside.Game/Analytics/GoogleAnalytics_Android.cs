@@ -1,11 +1,9 @@
-using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 using Hearthside.Game.Ads;
 
 namespace Hearthside.Game.Analytics;
 
 /// <summary>The more-apps page's analytics in the Play store build; in the Amazon store build it switches its property off on the first scene.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "The class's own name in the game's content.")]
 public sealed class GoogleAnalytics_Android : AnalyticsTracker<GoogleAnalytics_Android>
 {
     protected override void OnFrame()

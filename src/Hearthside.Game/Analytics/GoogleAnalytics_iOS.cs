@@ -1,10 +1,8 @@
-using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
 
 namespace Hearthside.Game.Analytics;
 
 /// <summary>Analytics of a build this game does not have: it switches its property off on the first scene.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "The class's own name in the game's content.")]
 public sealed class GoogleAnalytics_iOS : AnalyticsTracker<GoogleAnalytics_iOS>
 {
     protected override void OnFrame()

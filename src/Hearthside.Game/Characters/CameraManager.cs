@@ -12,14 +12,15 @@ namespace Hearthside.Game.Characters;
 /// The scene's owner of the camera brain and the gameplay free-look camera: feeds the orbit from the drag axes
 /// while the player has control, shakes the view, and lets others change the brain's blend and update method.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
 public sealed class CameraManager : InitBroadcastManager<CameraManager>, IUpdateOptimizer
 {
     public CameraBrain? CameraBrain;
     public FreeLookCamera? MainCamera;
     public ImpulseSource? DefaultCameraShaker;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public Camera? camera;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public GameManager? gameManager;
     public ControllerInputManager? Controller;
 
@@ -42,18 +43,21 @@ public sealed class CameraManager : InitBroadcastManager<CameraManager>, IUpdate
 
     public void Shake() => DefaultCameraShaker?.GenerateImpulse();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void ChangeCameraUpdateMode(CameraUpdateMethod m_UpdateMethod)
     {
         if (CameraBrain.IsAlive())
             CameraBrain.UpdateMethod = m_UpdateMethod;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void CameraRotateTo(float X)
     {
         if (MainCamera.IsAlive())
             MainCamera.XAxis.Value = X;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void BlendModeChange(CameraBlend Blend)
     {
         if (CameraBrain.IsAlive())

@@ -9,11 +9,13 @@ namespace Hearthside.Game.Characters;
 /// Base of character abilities, an extension point: nothing in the game creates or calls one yet.
 /// The motor it receives is the engine's capsule motor, the character's rigid body.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the asset's content names.")]
 public class CharacterAbility
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the asset's content names.")]
     protected Transform? m_Transform;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the asset's content names.")]
     protected Animator? m_Animator;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the asset's content names.")]
     protected RigidBody? m_Controller;
 
     public virtual void Init(Transform transform, Animator animator, RigidBody charactercontroller)

@@ -16,47 +16,74 @@ namespace Hearthside.Game.Characters;
 /// evaluated, sets the rigid body's horizontal velocity from root motion. On the ground the height comes from
 /// the <see cref="Grounder"/> probes, not from the physics engine; only in the air does the body fall.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
 public sealed class CharacterController : Behaviour
 {
     private const float LandThreshold = 0.1f;
     private const float RunThreshold = 0.75f;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public Animator? m_Character;
     public bool UseRootMotion = true;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_WalkMovementSpeed = 2f;
     [MinMaxSlider(2f, 10f)]
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public MinMax m_RunMovementSpeed = new(2f, 5f);
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_MovingTurnSpeed = 360f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_StationaryTurnSpeed = 180f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_JumpPower = 12f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_AirMovementSpeed = 5f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_RunDampThreshold = 0.5f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_MoveSpeedMultiplier = 1f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_AnimSpeedMultiplier = 1f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_LeanAngle = 10f;
     public LayerMask ForwardMask;
     public float ForwarCastHeight;
     public float ForwarCastDistance;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public Grounder? m_Grounder;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_GravityMultiplier = 2f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_GroundCheckDistance = 0.2f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     public float m_GroundCheckDistanceOffset = 0.1f;
     public LayerMask GroundMask;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private RigidBody? m_Rigidbody;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private Animator? m_Animator;
     private CapsuleCollider? _capsule;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private bool m_IsGrounded;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private float m_TurnAmount;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private float m_ForwardAmount;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private float m_RunAmount;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private float m_OrigGroundCheckDistance;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private float m_OrigGroundCheckOffsetDistance;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private float m_AngleDiff;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private Transform m_Transform = null!;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private Vector3 m_MoveDirection;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private FootGrounder? m_GrounderIK;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private bool m_Jumping;
 
     public bool CanMoveForward;

@@ -12,16 +12,21 @@ namespace Hearthside.Game.Characters;
 /// Reads the touch controls each frame, turns the stick into a camera-relative move vector, applies the
 /// walk/run toggle and hands the result to the character. <see cref="CanControl"/> false makes her stand still.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
 public sealed class ControllerInputManager : Behaviour, IUpdateOptimizer
 {
     public bool CanControl = true;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private CharacterController? m_Character;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private Transform? m_Cam;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private Vector3 m_CamForward;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private Vector3 m_Move;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private bool m_Jump;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the component's content names.")]
     private bool m_Run;
 
     public Vector3 LastMove => m_Move;

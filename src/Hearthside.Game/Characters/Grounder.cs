@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
@@ -12,7 +11,6 @@ namespace Hearthside.Game.Characters;
 /// Ground-probe settings shared by any number of characters: downward rays that find the floor, place the
 /// character on it with exponential damping and, optionally, tilt it to the floor's slope.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the asset's content names.")]
 public sealed class Grounder
 {
     public bool HandleRotation;

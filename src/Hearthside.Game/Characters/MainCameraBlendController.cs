@@ -5,11 +5,11 @@ using Hearthside.Engine.Cameras;
 namespace Hearthside.Game.Characters;
 
 /// <summary>Installs the blend chosen in the scene as the brain's default, when a callback list calls it.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Operation names are the component's content names.")]
 public sealed class MainCameraBlendController : Behaviour
 {
     public CameraBlend Blend = new(CameraBlendStyle.HardIn, 0.5f);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void setCamera()
     {
         CameraBrain? brain = CameraManager.Instance?.CameraBrain;

@@ -5,13 +5,14 @@ using Hearthside.Game.Frame;
 namespace Hearthside.Game.Flow;
 
 /// <summary>Knows the activities of an environment scene and enables the one of the level being played.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class ActivityManager : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     private static ActivityManager? _Instance;
 
     public bool InitFromGameManager = true;
     public ActivityData[] Activity = [];
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Activity? currentActivity;
 
     /// <summary>The stored manager; empty when none was created (or it is gone).</summary>
@@ -79,12 +80,14 @@ public sealed class ActivityManager : Behaviour
             Settings.SetInt(SettingsKeys.UnlockLevel, unlocked + 1);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onWinSound()
     {
         if (MusicManager.instance.IsAlive())
             MusicManager.instance.onComplete();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onLoseSound()
     {
         if (MusicManager.instance.IsAlive())

@@ -10,17 +10,19 @@ namespace Hearthside.Game.Flow;
 /// activation for <see cref="LoadingTime"/> seconds, and once the frame service exists starts the level's
 /// activity and removes the cover.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class EnvironmentSceneLoadManager : Behaviour
 {
     public delegate void Initial();
 
     /// <summary>Raised (process-wide) after an activity has been started.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public static Initial? initi;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public SceneLoad? operation;
     public int LoadingTime = 7;
     public SceneObject? Loading;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public ActivityManager? activityManager;
     public CallbackList OnControllerLoad = new();
 

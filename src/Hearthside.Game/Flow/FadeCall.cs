@@ -4,11 +4,11 @@ using Hearthside.Engine;
 namespace Hearthside.Game.Flow;
 
 /// <summary>Starts a fade with its own mode, speed and wait, for scene callback lists.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class FadeCall : Behaviour
 {
     public FadingMode Mode = FadingMode.FadeOut;
     public float Speed = 1f;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public float wait = 1f;
 
     public void Fade()

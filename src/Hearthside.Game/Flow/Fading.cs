@@ -11,7 +11,6 @@ namespace Hearthside.Game.Flow;
 /// Fades a full-screen cover: out goes from covered to clear, in from clear to covered. The cover swallows
 /// touches while it moves, and <see cref="OnFadeEnd"/> is raised at the end of every fade that finishes.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class Fading : InitBroadcastManager<Fading>
 {
     public CanvasGroup? Fader;
@@ -27,6 +26,7 @@ public sealed class Fading : InitBroadcastManager<Fading>
     public void DoFadingDo() => DoFading(FadingMode.FadeOut, 1f, 1f);
 
     /// <summary>Cuts off a running fade where it is (its end is never raised) and starts this one.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void DoFading(FadingMode Mode, float Speed, float wait)
     {
         StopAllRoutines();

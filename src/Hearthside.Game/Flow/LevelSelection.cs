@@ -12,13 +12,16 @@ namespace Hearthside.Game.Flow;
 /// with two arrows, a level button starts its level behind the loading screen, and the coins earned show on
 /// <see cref="CoinsText"/>.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class LevelSelection : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button[] levelButttons = [];
     public List<SceneObject> Chapters = [];
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button? leftArrow;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Button? rightArrow;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public int startLevel;
     public int ChapterCount;
     public Label? CoinsText;
@@ -31,6 +34,7 @@ public sealed class LevelSelection : Behaviour
     }
 
     /// <summary>Sends a screen hit; when it cannot be sent (no analytics instance, or a failure) the line "Analytics" says so.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void GoogleAnalytic(string Msg)
     {
         if (!GoogleAnalytics.TryLogScreen(Msg))
@@ -58,6 +62,7 @@ public sealed class LevelSelection : Behaviour
             Log.Error("Error ads show", this);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onclick()
     {
         if (MusicManager.instance.IsAlive())

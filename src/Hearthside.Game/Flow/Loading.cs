@@ -6,14 +6,18 @@ using Hearthside.Engine.UI;
 namespace Hearthside.Game.Flow;
 
 /// <summary>The menu loading screen: loads a scene in place of the current one and shows how far it has got.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class Loading : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     private static Loading? _Instance;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public SceneObject? loading;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Slider? loadingSlider;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Label? loadingText;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public SceneLoad? operation;
 
     /// <summary>The loading screen of the current scene; empty when it has none.</summary>

@@ -6,7 +6,6 @@ using Hearthside.Game.Frame;
 namespace Hearthside.Game.Flow;
 
 /// <summary>One-argument operations for scene callback lists: the in-level UI, the frame service, the player and the music.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class Manager : Behaviour
 {
     public void LoadScene(string str) => UIManager.Instance?.LoadScene(str);
@@ -28,12 +27,14 @@ public sealed class Manager : Behaviour
     }
 
     /// <summary>Cross-fades the player's animator to the state <paramref name="Str"/> over 0.1 seconds.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void AnimationYouWantToPlay(string Str)
     {
         if (GameManager.Instance?.Player is { } animator && animator.IsAlive())
             animator.CrossFade(Str, 0.1f);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void PositionYouWantForPlayer(Transform T)
     {
         if (GameManager.Instance?.Player is { } player && player.IsAlive() && player.GetComponent<Align>() is { } align)

@@ -5,9 +5,9 @@ using Hearthside.Engine.Audio;
 namespace Hearthside.Game.Flow;
 
 /// <summary>The music player of the whole run: background music on its source, and three short sounds on request.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class MusicManager : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public static MusicManager? instance;
 
     public AudioClip? Onclick;
@@ -26,10 +26,13 @@ public sealed class MusicManager : Behaviour
 
     protected override void OnFirstFrame() => SceneObject.KeepAcrossLoads();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onbtnClick() => PlayOnce(Onclick);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onComplete() => PlayOnce(OnComplete);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onFailed() => PlayOnce(OnFailed);
 
     public void MusicStatus(bool b)

@@ -5,11 +5,12 @@ using Hearthside.Game.Characters;
 namespace Hearthside.Game.Flow;
 
 /// <summary>Switches between the playable characters: one character, its camera and its controls are shown at a time.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class PlayerSelect : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public Players[] player = [];
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void selectPlayer(int a)
     {
         if (a < 0 || a >= player.Length)

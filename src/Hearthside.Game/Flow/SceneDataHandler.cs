@@ -4,11 +4,12 @@ using Hearthside.Engine;
 namespace Hearthside.Game.Flow;
 
 /// <summary>The level-to-scene table of the whole run: element n names the environment scene of level n.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class SceneDataHandler : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     private static SceneDataHandler? _Instance;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public SceneData[] scenesData = [];
 
     public static SceneDataHandler? Instance

@@ -13,7 +13,6 @@ namespace Hearthside.Game.Flow;
 /// loading panels, and the buttons that pause, skip, restart, go on or go back. While the screen is taken
 /// (<see cref="Focus"/>) the controls and indicators fade out, one tick at a time, and fade back in after.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimizer
 {
     public const int LastLevel = 8;
@@ -29,8 +28,11 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
     public SceneObject? Loading;
     public Slider? LoadingSlider;
     public Label? LoadingText;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public SceneLoad? operation;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public GameManager? gameManager;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public bool isFocus;
     public int TempActivity;
 
@@ -73,6 +75,7 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
             HUDIndicatorGroup.Alpha = Maths.MoveTowards(HUDIndicatorGroup.Alpha, target, step);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public void MissionComplete(int Coins)
     {
         MissionCompletePanel?.SetActive(true);
@@ -95,6 +98,7 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
             Log.Warning("Skip: this level has no activity manager", this);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void gamePause()
     {
         Time.TimeScale = 0f;
@@ -102,6 +106,7 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
         GameManager.Instance?.Ads();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void resumeGame()
     {
         Time.TimeScale = 1f;
@@ -123,6 +128,7 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
         LoadLevel(level);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void random()
     {
         int level = Rng.Range(0, 7);
@@ -143,8 +149,10 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
 
     public void LoadScene(string str) => StartRoutine(LoadingScene(str));
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public bool FloatBool(float value, float PositiveValue, float NegativeValue) => Maths.Approximately(value, PositiveValue);
 
     private void LoadLevel(int level)

@@ -8,7 +8,6 @@ using Hearthside.Game.Analytics;
 namespace Hearthside.Game.Flow;
 
 /// <summary>The main menu: play, quit, rate, privacy policy, more games, sound on and off.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class UiAll : Behaviour
 {
     /// <summary>The "Main Menu" screen hit; when it cannot be sent (no analytics instance, or a failure) the line "Analytics" says so.</summary>
@@ -18,6 +17,7 @@ public sealed class UiAll : Behaviour
             Log.Info("Analytics", this);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void playBtn()
     {
         Ads();
@@ -35,6 +35,7 @@ public sealed class UiAll : Behaviour
             Log.Info("No Ads", this);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
     public void onclick()
     {
         if (MusicManager.instance.IsAlive())

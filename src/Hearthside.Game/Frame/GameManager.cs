@@ -17,19 +17,23 @@ namespace Hearthside.Game.Frame;
 /// last equal pair away, and since a delegate never changes in place, a change made during a dispatch takes
 /// effect from the next one while the running dispatch finishes over the list it began with.
 /// </remarks>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's contract with its content and scene managers.")]
 public sealed class GameManager : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Delegate name kept from the game's contract.")]
     public delegate void m_InitAll();
 
     public delegate void TickUpdate();
 
     public delegate void FixedTickUpdate();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's contract with its content and scene managers.")]
     private static GameManager? _Instance;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's contract with its content and scene managers.")]
     public m_InitAll? m_InitAllBehavior;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's contract with its content and scene managers.")]
     public TickUpdate? m_TickUpdate;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's contract with its content and scene managers.")]
     public FixedTickUpdate? m_FixedTickUpdate;
 
     /// <summary>The player character's animator; its object carries the input, character, action, alignment and cutscene components.</summary>
@@ -37,6 +41,7 @@ public sealed class GameManager : Behaviour
     public SceneObject? PlayerMesh;
     public Transform? PlayerCar;
     public ControllerInputManager? Controller;
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's contract with its content and scene managers.")]
     public PlayerSelect? playerSelect;
     public List<Transform> PickPoints = [];
 

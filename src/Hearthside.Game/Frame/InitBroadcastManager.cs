@@ -8,9 +8,9 @@ namespace Hearthside.Game.Frame;
 /// or it has been destroyed, the first one found in the loaded scenes), and an <see cref="Init"/> that the frame
 /// service's init broadcast calls — or the manager's own first frame, with <see cref="InitFromGameManager"/> off.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "The stored instance keeps the game's field name.")]
 public abstract class InitBroadcastManager<T> : Behaviour where T : InitBroadcastManager<T>
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "The stored instance keeps the game's field name.")]
     private static T? _Instance;
 
     public bool InitFromGameManager = true;

@@ -5,10 +5,11 @@ namespace Hearthside.Game.Frame;
 
 /// <summary>A float range.</summary>
 [Serializable]
-[SuppressMessage("Style", "IDE1006", Justification = "The range's fields keep their content names.")]
 public struct MinMax(float min, float max)
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "The range's fields keep their content names.")]
     public float min = min;
+    [SuppressMessage("Style", "IDE1006", Justification = "The range's fields keep their content names.")]
     public float max = max;
 
     public float Min

@@ -21,23 +21,17 @@ public sealed class ShowroomFamilyTests : IDisposable
     {
         Scenes.Register(new ShowroomScene());
         Scenes.Load(SceneNames.Showroom);
-        _host.BeforeFrame += () => InputDevices.Current.BeginFrame();
         _host.Step(2);
         _showcase = Scenes.FindComponent<FamilyShowcase>()!;
     }
 
     public void Dispose() => _host.Dispose();
 
+    /// <summary>Taps a key: down for one frame, up in the next, so the next tap is a fresh press.</summary>
     private void Press(Key key)
     {
-        void PressOnce()
-        {
-            InputDevices.Current.Keys.Press((int)key);
-            _host.BeforeFrame -= PressOnce;
-        }
-        _host.BeforeFrame += PressOnce;
-        _host.Step();
-        InputDevices.Current.Keys.Release((int)key);
+        _host.PressKey(key);
+        _host.Step(2);
     }
 
     private List<Animator> Members()

@@ -48,6 +48,11 @@ public sealed class ShowroomOverlayTests : IDisposable
         _host.RunFor(1f);
         Assert.Equal(ShowroomOverlay.HintClosed, hint.AnchoredPosition);
         Assert.False(_actions.IsHintOpen);
+
+        Assert.True(_host.ClickButton(ShowroomOverlay.HintButtonName));
+        _host.RunFor(1f);
+        Assert.Equal(ShowroomOverlay.HintOpen, hint.AnchoredPosition);
+        Assert.True(_actions.IsHintOpen);
     }
 
     [Fact]

@@ -32,9 +32,6 @@ public sealed class FreeLookCameraTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} should be near {expected}");
-
     [Theory]
     [InlineData(0f, 0.4f, 1.3f)]
     [InlineData(0.5f, 2.5f, 3f)]
@@ -46,8 +43,8 @@ public sealed class FreeLookCameraTests : IDisposable
         _host.Step();
 
         // Heading 90 puts "behind" (-Z) on -X.
-        AssertNear(_target.Position + new Vector3(-radius, height, 0f), _brain.Transform.Position);
-        AssertNear(Vector3.Normalize(_target.Position - _brain.Transform.Position), _brain.Transform.Forward);
+        VectorAssert.Near(_target.Position + new Vector3(-radius, height, 0f), _brain.Transform.Position);
+        VectorAssert.Near(Vector3.Normalize(_target.Position - _brain.Transform.Position), _brain.Transform.Forward);
     }
 
     [Fact]
@@ -115,7 +112,7 @@ public sealed class FreeLookCameraTests : IDisposable
         _freeLook.XAxis.Value = 180f;
         _host.Step();
 
-        AssertNear(_target.Position + new Vector3(0f, 2.5f, 3f), _brain.Transform.Position);
+        VectorAssert.Near(_target.Position + new Vector3(0f, 2.5f, 3f), _brain.Transform.Position);
     }
 
     [Fact]
@@ -139,7 +136,7 @@ public sealed class FreeLookCameraTests : IDisposable
         // The ray leaves the aim point at 1.5 up for every 3 back and meets the wall's near face 1.8 back.
         float toWall = 1.8f / 3f * MathF.Sqrt(1.5f * 1.5f + 3f * 3f);
         Assert.Equal(toWall - _freeLook.WallMargin, pulled, 2);
-        AssertNear(Vector3.Normalize(aimPoint - _brain.Transform.Position), _brain.Transform.Forward);
+        VectorAssert.Near(Vector3.Normalize(aimPoint - _brain.Transform.Position), _brain.Transform.Forward);
 
         wall.SetActive(false);
         _host.Step();

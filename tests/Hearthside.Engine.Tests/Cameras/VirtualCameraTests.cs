@@ -22,9 +22,6 @@ public sealed class VirtualCameraTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"{actual} should be within {tolerance} of {expected}");
-
     [Fact]
     public void A_camera_with_neither_target_shows_its_own_pose()
     {
@@ -35,7 +32,7 @@ public sealed class VirtualCameraTests : IDisposable
         Hearthside.Engine.Rendering.Camera output = _brain.SceneObject.AddComponent<Hearthside.Engine.Rendering.Camera>();
         _host.Step();
 
-        AssertNear(new Vector3(1f, 2f, 3f), _brain.Transform.Position);
+        VectorAssert.Near(new Vector3(1f, 2f, 3f), _brain.Transform.Position);
         Assert.Equal(35f, output.FieldOfView);
         Assert.True(Quat.Angle(Quat.Euler(10f, 20f, 0f), _brain.Transform.Rotation) < 0.01f);
         Assert.Equal(35f, _brain.State.FieldOfView);
@@ -52,15 +49,15 @@ public sealed class VirtualCameraTests : IDisposable
         _target.Rotation = Quat.Euler(0f, 90f, 0f);
         _host.Step();
 
-        AssertNear(_target.Position + new Vector3(0f, 2f, -5f), _brain.Transform.Position);
+        VectorAssert.Near(_target.Position + new Vector3(0f, 2f, -5f), _brain.Transform.Position);
         Vector3 towardsAim = Vector3.Normalize(_target.Position + Vector3.UnitY - _brain.Transform.Position);
-        AssertNear(towardsAim, _brain.Transform.Forward);
+        VectorAssert.Near(towardsAim, _brain.Transform.Forward);
 
         camera.FollowSpace = CameraFollowSpace.TargetHeading;
         camera.SnapNextUpdate();
         _host.Step();
         // A heading of 90 degrees turns the offset's -Z (behind) into -X.
-        AssertNear(_target.Position + new Vector3(-5f, 2f, 0f), _brain.Transform.Position);
+        VectorAssert.Near(_target.Position + new Vector3(-5f, 2f, 0f), _brain.Transform.Position);
     }
 
     [Fact]
@@ -71,7 +68,7 @@ public sealed class VirtualCameraTests : IDisposable
         camera.FollowOffset = Vector3.Zero;
         camera.FollowDamping = 0.5f;
         _host.Step();
-        AssertNear(_target.Position, _brain.Transform.Position);
+        VectorAssert.Near(_target.Position, _brain.Transform.Position);
 
         _target.Position += new Vector3(10f, 0f, 0f);
         _host.Step(30);
@@ -95,6 +92,6 @@ public sealed class VirtualCameraTests : IDisposable
         close.Priority = 20;
         _host.Step();
 
-        AssertNear(_target.Position + new Vector3(0f, 0f, -2f), _brain.Transform.Position);
+        VectorAssert.Near(_target.Position + new Vector3(0f, 0f, -2f), _brain.Transform.Position);
     }
 }

@@ -5,16 +5,13 @@ namespace Hearthside.Engine.Tests.Core;
 
 public sealed class MathTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void A_positive_yaw_turns_forward_towards_right()
     {
-        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, 90, 0)));
+        VectorAssert.Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, 90, 0)), 1e-4f);
         float a = 30f * Maths.Deg2Rad;
-        Near(new Vector3(MathF.Sin(a), 0, MathF.Cos(a)), Vector3.Transform(Vector3.UnitZ, Quat.AngleAxis(30, Vector3.UnitY)));
-        Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, Quat.Euler(90, 0, 0)), 1e-3f);
+        VectorAssert.Near(new Vector3(MathF.Sin(a), 0, MathF.Cos(a)), Vector3.Transform(Vector3.UnitZ, Quat.AngleAxis(30, Vector3.UnitY)), 1e-4f);
+        VectorAssert.Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, Quat.Euler(90, 0, 0)), 1e-3f);
     }
 
     [Theory]
@@ -33,16 +30,16 @@ public sealed class MathTests
     public void Look_rotation_points_forward_and_keeps_up_up()
     {
         Quaternion q = Quat.LookRotation(new Vector3(1, 0, 1), Vector3.UnitY);
-        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Quat.LookRotation(Vector3.UnitY, Vector3.UnitY)));
+        VectorAssert.Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q), 1e-4f);
+        VectorAssert.Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q), 1e-4f);
+        VectorAssert.Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Quat.LookRotation(Vector3.UnitY, Vector3.UnitY)), 1e-4f);
     }
 
     [Fact]
     public void From_to_rotation_turns_one_direction_into_the_other_also_when_opposite()
     {
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, Quat.FromToRotation(Vector3.UnitX, Vector3.UnitY)));
-        Near(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, Quat.FromToRotation(Vector3.UnitZ, -Vector3.UnitZ)));
+        VectorAssert.Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, Quat.FromToRotation(Vector3.UnitX, Vector3.UnitY)), 1e-4f);
+        VectorAssert.Near(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, Quat.FromToRotation(Vector3.UnitZ, -Vector3.UnitZ)), 1e-4f);
     }
 
     [Theory]
@@ -70,10 +67,15 @@ public sealed class MathTests
         Assert.Equal(2f, Maths.MoveTowards(1f, 2f, 5f));
     }
 
-    [Fact]
-    public void Slerp_is_halfway_at_half()
+    [Theory]
+    [InlineData(0.5f, 45f)]
+    [InlineData(1f, 90f)]
+    [InlineData(1.5f, 90f)]
+    [InlineData(-0.5f, 0f)]
+    public void Slerp_turns_by_its_share_of_the_angle_and_never_past_either_end(float t, float degrees)
     {
-        Quaternion half = Quat.Slerp(Quaternion.Identity, Quat.Euler(0, 90, 0), 0.5f);
-        Assert.Equal(45f, Quat.Angle(Quaternion.Identity, half), 2);
+        Quaternion turned = Quat.Slerp(Quaternion.Identity, Quat.Euler(0, 90, 0), t);
+        Assert.Equal(degrees, Quat.Angle(Quaternion.Identity, turned), 2);
+        Assert.Equal(degrees, Quat.Heading(Vector3.Transform(Vector3.UnitZ, turned)), 2);
     }
 }

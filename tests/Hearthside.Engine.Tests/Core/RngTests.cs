@@ -26,6 +26,26 @@ public sealed class RngTests : IDisposable
         Assert.Equal(5, Rng.Range(5, 5));
     }
 
+    /// <summary>A source that always draws its lowest or its highest value.</summary>
+    private sealed class ExtremeRandom(bool highest) : Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+
+        public override int Next(int maxValue) => Next(0, maxValue);
+
+        protected override double Sample() => highest ? Math.BitDecrement(1.0) : 0.0;
+    }
+
+    [Theory]
+    [InlineData(false, -1f)]
+    [InlineData(true, 1f)]
+    public void Float_ranges_reach_both_ends(bool highest, float end)
+    {
+        EngineInstance.Current.Random = new ExtremeRandom(highest);
+        Assert.Equal(end, Rng.Range(-1f, 1f));
+        Assert.Equal((end + 1f) / 2f, Rng.Value);
+    }
+
     [Fact]
     public void Float_ranges_stay_within_both_ends()
     {

@@ -16,23 +16,18 @@ public sealed class SceneTests : IDisposable
         protected override void OnCreated() => Created.Add(Name);
     }
 
-    private sealed class TestScene(string name, params string[] objects) : SceneDefinition
+    private static Action<SceneBuilder> Markers(params string[] objects) => builder =>
     {
-        public override string Name => name;
-
-        public override void Build(SceneBuilder builder)
-        {
-            foreach (string o in objects)
-                builder.Object<Marker>(o);
-        }
-    }
+        foreach (string o in objects)
+            builder.Object<Marker>(o);
+    };
 
     public SceneTests()
     {
         Marker.Created.Clear();
-        Scenes.Register(new TestScene("Menu", "play", "quit"));
-        Scenes.Register(new TestScene("Level", "floor", "wall"));
-        Scenes.Register(new TestScene("Shared", "manager"));
+        TestScene.Register("Menu", Markers("play", "quit"));
+        TestScene.Register("Level", Markers("floor", "wall"));
+        TestScene.Register("Shared", Markers("manager"));
     }
 
     [Fact]

@@ -12,9 +12,6 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void World_pose_follows_the_parent_and_reparenting_keeps_or_resets_it()
     {
@@ -25,13 +22,13 @@ public sealed class TransformTests : IDisposable
         child.Transform.Position = new Vector3(0, 0, 1);
 
         child.Transform.SetParent(parent.Transform);
-        Near(new Vector3(0, 0, 1), child.Transform.Position);
+        VectorAssert.Near(new Vector3(0, 0, 1), child.Transform.Position, 1e-4f);
 
         parent.Transform.Position = new Vector3(20, 0, 0);
-        Near(new Vector3(10, 0, 1), child.Transform.Position);
+        VectorAssert.Near(new Vector3(10, 0, 1), child.Transform.Position, 1e-4f);
 
         child.Transform.SetParent(null, keepWorldPose: false);
-        Near(child.Transform.LocalPosition, child.Transform.Position);
+        VectorAssert.Near(child.Transform.LocalPosition, child.Transform.Position, 1e-4f);
     }
 
     [Fact]
@@ -42,10 +39,10 @@ public sealed class TransformTests : IDisposable
         t.Rotation = Quat.Euler(0, 90, 0);
         t.LocalScale = new Vector3(2, 2, 2);
 
-        Near(new Vector3(3, 2, 3), t.TransformPoint(Vector3.UnitZ));
-        Near(Vector3.UnitX, t.TransformDirection(Vector3.UnitZ));
-        Near(new Vector3(0.5f, 0, 0), t.InverseTransformPoint(t.TransformPoint(new Vector3(0.5f, 0, 0))));
-        Near(Vector3.UnitZ, t.InverseTransformDirection(Vector3.UnitX));
+        VectorAssert.Near(new Vector3(3, 2, 3), t.TransformPoint(Vector3.UnitZ), 1e-4f);
+        VectorAssert.Near(Vector3.UnitX, t.TransformDirection(Vector3.UnitZ), 1e-4f);
+        VectorAssert.Near(new Vector3(0.5f, 0, 0), t.InverseTransformPoint(t.TransformPoint(new Vector3(0.5f, 0, 0))), 1e-4f);
+        VectorAssert.Near(Vector3.UnitZ, t.InverseTransformDirection(Vector3.UnitX), 1e-4f);
     }
 
     [Fact]

@@ -17,8 +17,8 @@ public sealed class NavPathTests
 
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.Equal(2, path.CornerCount);
-        AssertNear(new Vector3(1, 0, 1), path.Corners[0]);
-        AssertNear(new Vector3(9, 0, 4), path.Corners[1]);
+        VectorAssert.Near(new Vector3(1, 0, 1), path.Corners[0], 0.02f);
+        VectorAssert.Near(new Vector3(9, 0, 4), path.Corners[1], 0.02f);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class NavPathTests
         var path = new NavPath();
         Assert.True(mesh.CalculatePath(new Vector3(0.1f, 0.5f, 0.1f), new Vector3(5, 0, 5), NavMesh.AllAreas, path));
         Assert.Equal(NavPathStatus.Complete, path.Status);
-        AssertNear(new Vector3(_radius, 0, _radius), path.Corners[0], 0.05f);
+        VectorAssert.Near(new Vector3(_radius, 0, _radius), path.Corners[0], 0.05f);
     }
 
     [Fact]
@@ -128,6 +128,4 @@ public sealed class NavPathTests
         Assert.Equal(0.2f, path.Corners[^1].Y, 1);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.02f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

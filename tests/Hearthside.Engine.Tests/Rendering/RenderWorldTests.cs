@@ -55,13 +55,15 @@ public sealed class RenderWorldTests : IDisposable
     }
 
     [Fact]
-    public void The_first_scene_lighting_sets_ambient_and_fog_and_the_headless_screen_is_720p()
+    public void The_first_enabled_scene_lighting_is_the_one_used_and_the_headless_screen_is_720p()
     {
         Assert.Null(RenderWorld.Current.Lighting);
         SceneLighting night = new SceneObject("Night").AddComponent<SceneLighting>();
-        new SceneObject("Day").AddComponent<SceneLighting>();
+        SceneLighting day = new SceneObject("Day").AddComponent<SceneLighting>();
 
         Assert.Same(night, RenderWorld.Current.Lighting);
+        night.Enabled = false;
+        Assert.Same(day, RenderWorld.Current.Lighting);
         Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
         Assert.Equal(new Vector2(10f * 0.5f * 20f, 20f), Screen.Painter.MeasureText("Hearthside", 20f));
     }

@@ -5,9 +5,9 @@ using Hearthside.Engine.UI;
 namespace Hearthside.Game.Flow.Save;
 
 /// <summary>Owns the saved game record for the whole run and offers the progress operations.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
 public sealed class DataManager : Behaviour
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     private static DataManager? _Instance;
 
     /// <summary>The live record; never null once the manager has been created.</summary>
@@ -76,6 +76,7 @@ public sealed class DataManager : Behaviour
             Load();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public bool LevelIsUnlock(int Episodeindex, int Levelindex) =>
         FindLevel(Episodeindex, Levelindex, nameof(LevelIsUnlock)) is { } level && level.Unlock;
 

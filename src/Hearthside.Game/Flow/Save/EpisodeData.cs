@@ -3,8 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Hearthside.Game.Flow.Save;
 
 [Serializable]
-[SuppressMessage("Style", "IDE1006", Justification = "Constructor parameter named as in the save format's record definitions.")]
-public sealed class EpisodeData(int TotalLevel, bool isUnlock)
+public sealed class EpisodeData([SuppressMessage("Style", "IDE1006", Justification = "Constructor parameter named as in the save format's record definitions.")] int TotalLevel, bool isUnlock)
 {
     public int EpisodeTotalLevel = TotalLevel;
     public bool Unlock = isUnlock;

@@ -4,16 +4,19 @@ namespace Hearthside.Game.Flow.Save;
 
 /// <summary>The saved game record, the root of the save file's object graph.</summary>
 [Serializable]
-[SuppressMessage("Style", "IDE1006", Justification = "Field names are the member names of the save file.")]
 public sealed class GameData
 {
     public const int EpisodeLevelCount = 10;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the member names of the save file.")]
     public PlayerData m_PlayerData = new(0);
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the member names of the save file.")]
     public CharacterData m_CharacterData = new(0);
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the member names of the save file.")]
     public WeaponData m_WeaponData = new();
     public int CurrentEpisode;
     public int CurrentLevel;
+    [SuppressMessage("Style", "IDE1006", Justification = "Field names are the member names of the save file.")]
     public EpisodeData?[] m_EpisodeData = [DefaultEpisode()];
 
     private static EpisodeData DefaultEpisode()

@@ -1,7 +1,6 @@
-using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 
-namespace Hearthside.Engine.Desktop;
+namespace Hearthside.Engine.Physics;
 
 /// <summary>
 /// The physics part of the debug view (F3, <see cref="DebugShapes.ShowGameLines"/>): every collider and trigger

@@ -1,19 +1,20 @@
 using System.Numerics;
 using Hearthside.Engine;
-using Hearthside.Engine.Desktop;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Testing;
 
 namespace Hearthside.Desktop.Tests;
 
+/// <summary>The window's debug view: what the overlays queue (tested headless on their lines) reaches the picture.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class PhysicsOverlayTests(WindowFixture fixture)
+public sealed class DebugViewTests(WindowFixture fixture)
 {
     private static readonly Color _sky = new(0.1f, 0.1f, 0.1f);
 
     [WindowFact]
-    public void The_overlay_outlines_colliders_and_trigger_volumes_only_while_shown()
+    public void The_window_draws_the_overlays_lines_only_while_the_debug_view_is_on()
     {
         using var scene = new Scene(fixture);
         Camera camera = scene.Camera(new Vector3(0f, 3f, -8f), new Vector3(0f, 1f, 0f), _sky);
@@ -25,7 +26,6 @@ public sealed class PhysicsOverlayTests(WindowFixture fixture)
         var volume = zone.AddComponent<BoxCollider>();
         volume.Size = new Vector3(2f, 2f, 2f);
         volume.IsTrigger = true;
-        Assert.NotNull(scene.Host.Engine.FindModule<PhysicsOverlay>());
 
         Texture hidden = scene.Draw();
         RenderWorld.Current.Debug.ShowGameLines = true;
@@ -36,24 +36,9 @@ public sealed class PhysicsOverlayTests(WindowFixture fixture)
         Vector3 zoneEdge = camera.WorldToScreenPoint(new Vector3(2f, 2f, -1f));
         Func<Color, bool> green = c => c.G > 0.7f && c.R < 0.75f && c.B < 0.75f;
         Func<Color, bool> magenta = c => c.R > 0.8f && c.B > 0.7f && c.G < 0.5f;
-        Assert.True(HasNear(shown, crateEdge, green), "no outline on the crate's edge");
-        Assert.True(HasNear(shown, zoneEdge, magenta), "no outline on the trigger volume's edge");
-        Assert.False(HasNear(shown, crateEdge, magenta), "the crate is outlined as a trigger");
-        Assert.False(HasNear(hidden, crateEdge, green), "the outline shows while the overlay is hidden");
-        Assert.False(HasNear(hidden, zoneEdge, magenta), "the outline shows while the overlay is hidden");
-    }
-
-    private static bool HasNear(Texture picture, Vector3 screen, Func<Color, bool> match)
-    {
-        for (int dy = -3; dy <= 3; dy++)
-        {
-            for (int dx = -3; dx <= 3; dx++)
-            {
-                int x = (int)screen.X + dx, y = (int)screen.Y + dy;
-                if (x >= 0 && y >= 0 && x < picture.Width && y < picture.Height && match(picture.GetPixel(x, y)))
-                    return true;
-            }
-        }
-        return false;
+        Assert.True(shown.HasNear(crateEdge, green), "no outline on the crate's edge");
+        Assert.True(shown.HasNear(zoneEdge, magenta), "no outline on the trigger volume's edge");
+        Assert.False(hidden.HasNear(crateEdge, green), "the outline shows while the debug view is off");
+        Assert.False(hidden.HasNear(zoneEdge, magenta), "the outline shows while the debug view is off");
     }
 }

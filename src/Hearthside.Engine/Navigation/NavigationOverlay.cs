@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
-using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 
-namespace Hearthside.Engine.Desktop;
+namespace Hearthside.Engine.Navigation;
 
 /// <summary>
 /// The navigation part of the debug view (F3, <see cref="DebugShapes.ShowGameLines"/>): the baked polygons
@@ -13,12 +12,12 @@ namespace Hearthside.Engine.Desktop;
 public sealed class NavigationOverlay : EngineModule
 {
     /// <summary>Lines float this far above the mesh so the floor does not swallow them.</summary>
-    private const float Lift = 0.04f;
+    internal const float Lift = 0.04f;
 
-    private static readonly Color _innerEdge = new(0.35f, 0.85f, 1f);
-    private static readonly Color _border = new(0f, 0.35f, 1f);
-    private static readonly Color _path = new(1f, 0.85f, 0.1f);
-    private static readonly Color _agent = new(1f, 0.45f, 0.1f);
+    internal static readonly Color InnerEdge = new(0.35f, 0.85f, 1f);
+    internal static readonly Color Border = new(0f, 0.35f, 1f);
+    internal static readonly Color PathLine = new(1f, 0.85f, 0.1f);
+    internal static readonly Color Footprint = new(1f, 0.45f, 0.1f);
 
     protected internal override void AfterLateFrame()
     {
@@ -48,7 +47,7 @@ public sealed class NavigationOverlay : EngineModule
                 if (neighbour >= 0 && neighbour < p)
                     continue;
                 Vector3 a = vertices[corners[k]] + lift, b = vertices[corners[(k + 1) % corners.Length]] + lift;
-                shapes.Line(a, b, neighbour < 0 ? _border : _innerEdge);
+                shapes.Line(a, b, neighbour < 0 ? Border : InnerEdge);
             }
         }
     }
@@ -56,11 +55,11 @@ public sealed class NavigationOverlay : EngineModule
     private static void DrawAgent(DebugShapes shapes, NavAgent agent)
     {
         var lift = new Vector3(0f, Lift * 2f, 0f);
-        shapes.Circle(agent.NextPosition + lift, Vector3.UnitX, Vector3.UnitZ, agent.Radius, _agent);
+        shapes.Circle(agent.NextPosition + lift, Vector3.UnitX, Vector3.UnitZ, agent.Radius, Footprint);
         if (!agent.HasPath)
             return;
         ReadOnlySpan<Vector3> corners = agent.Path.Corners;
         for (int i = 1; i < corners.Length; i++)
-            shapes.Line(corners[i - 1] + lift, corners[i] + lift, _path);
+            shapes.Line(corners[i - 1] + lift, corners[i] + lift, PathLine);
     }
 }

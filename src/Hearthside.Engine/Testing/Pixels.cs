@@ -1,16 +1,34 @@
+using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 
-namespace Hearthside.Desktop.Tests;
+namespace Hearthside.Engine.Testing;
 
-internal static class Pixels
+/// <summary>Pixel checks on a captured picture, for window tests and screenshot tools.</summary>
+public static class Pixels
 {
     public static Color At(this Texture picture, float x, float y) => picture.GetPixel((int)x, (int)y);
 
     public static float Brightness(this Color c) => (c.R + c.G + c.B) / 3f;
 
+    /// <summary>Whether each colour channel is within <paramref name="tolerance"/> of the expected one (alpha is ignored).</summary>
     public static bool IsNear(this Color c, Color expected, float tolerance = 0.06f) =>
         MathF.Abs(c.R - expected.R) <= tolerance && MathF.Abs(c.G - expected.G) <= tolerance && MathF.Abs(c.B - expected.B) <= tolerance;
+
+    /// <summary>Whether any pixel within <paramref name="radius"/> pixels of a screen point matches; thin lines land a pixel off.</summary>
+    public static bool HasNear(this Texture picture, Vector3 screen, Func<Color, bool> match, int radius = 3)
+    {
+        for (int dy = -radius; dy <= radius; dy++)
+        {
+            for (int dx = -radius; dx <= radius; dx++)
+            {
+                int x = (int)screen.X + dx, y = (int)screen.Y + dy;
+                if (x >= 0 && y >= 0 && x < picture.Width && y < picture.Height && match(picture.GetPixel(x, y)))
+                    return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>How many pixels of a region differ from <paramref name="background"/>.</summary>
     public static int CountDifferent(this Texture picture, Rect region, Color background)
