@@ -33,10 +33,14 @@ public static class OptionsScreen
         var ribbon = UiKit.Box(card.Transform, "Ribbon", UiKit.Top, new Vector2(0f, 50f), new Vector2(640f, 130f), Palette.Teal, 65f);
         UiKit.Text(ribbon.Transform, "Title", "Options", 72f, Color.White, UiKit.Centre, Vector2.Zero, new Vector2(600f, 110f));
 
+        options.TabColor = Palette.Coral;
+        options.CurrentTabColor = Palette.Teal;
         for (int i = 0; i < _pageNames.Length; i++)
         {
-            UiKit.Button(card.Transform, _pageNames[i] + " Tab", _pageNames[i], UiKit.TopLeft, new Vector2(50f, -120f - i * 120f),
-                new Vector2(320f, 100f), Palette.Coral, fontSize: TabText).OnClick.AddPersistent(options.ShowPage, i);
+            var tab = UiKit.Button(card.Transform, _pageNames[i] + " Tab", _pageNames[i], UiKit.TopLeft, new Vector2(50f, -120f - i * 120f),
+                new Vector2(320f, 100f), Palette.Coral, fontSize: TabText);
+            tab.OnClick.AddPersistent(options.ShowPage, i);
+            options.Tabs.Add(tab.SceneObject.GetComponent<Image>()!);
         }
         var back = UiKit.Button(card.Transform, "Back", "Back", UiKit.BottomLeft, new Vector2(50f, 50f), new Vector2(320f, 100f),
             Palette.Cocoa, options.Close, TabText).WithShortcut(Controls.Pause);

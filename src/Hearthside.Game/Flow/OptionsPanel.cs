@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hearthside.Engine;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.TouchControls;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Analytics;
@@ -29,6 +30,11 @@ public sealed class OptionsPanel : Behaviour
 
     public SceneObject? Root;
     public List<SceneObject> Pages = [];
+
+    /// <summary>The page tabs, in page order: the current page's wears <see cref="CurrentTabColor"/>.</summary>
+    public List<Image> Tabs = [];
+    public Color TabColor = Color.White;
+    public Color CurrentTabColor = Color.White;
     public Slider? MusicSlider;
     public Slider? EffectsSlider;
     public Slider? SensitivitySlider;
@@ -67,6 +73,8 @@ public sealed class OptionsPanel : Behaviour
         StopListening();
         for (int i = 0; i < Pages.Count; i++)
             Pages[i].SetActive(i == page);
+        for (int i = 0; i < Tabs.Count; i++)
+            Tabs[i].Color = i == page ? CurrentTabColor : TabColor;
     }
 
     public void MusicChanged(float value) => GameOptions.SetMusicVolume(value);
