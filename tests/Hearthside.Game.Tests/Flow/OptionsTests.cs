@@ -117,4 +117,50 @@ public sealed class OptionsTests : IDisposable
         float fitted = tight.DrawnFontSize(tight.RectTransform.Size);
         Assert.InRange(fitted, 40f, 50f);
     }
+
+    [Fact]
+    public void The_panel_listens_for_the_next_press_after_the_one_that_chose_the_row_and_esc_keeps_the_old_binding()
+    {
+        var panel = new SceneObject("options").AddComponent<OptionsPanel>();
+        var keyText = new SceneObject("key text").AddComponent<Label>();
+        var conflict = new SceneObject("conflict").AddComponent<Label>();
+        panel.Rows.Add(new OptionsPanel.BindingRow { Action = ControlAction.Run, KeyText = keyText, ConflictText = conflict });
+        GamepadState pad = _host.Devices.Gamepads[0];
+        pad.Connected = true;
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        var choose = new SceneObject("Run Key", canvas.Transform).AddComponent<Button>();
+        choose.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 60f));
+        choose.OnClick.AddPersistent(panel.ListenForKey, 0);
+        _host.Step();
+
+        // Enter on the focused row starts the listening: that same press is not taken as the new key.
+        _host.Devices.Keys.Press((int)Key.Enter);
+        _host.Step();
+        Assert.True(panel.IsListening);
+        _host.Step();
+        Assert.True(panel.IsListening);
+        _host.Devices.Keys.Release((int)Key.Enter);
+        _host.Devices.Keys.Press((int)Key.Space);
+        _host.Step();
+        Assert.Equal(Key.Space, Controls.Bindings[ControlAction.Run].Key);
+        Assert.Equal("Space", keyText.Text);
+        Assert.Equal("Shared with Jump", conflict.Text);
+        Assert.False(panel.IsListening);
+
+        panel.ListenForButton(0);
+        _host.Step();
+        _host.Devices.Keys.Press((int)Key.Escape);
+        _host.Step();
+        Assert.False(panel.IsListening);
+        Assert.Equal(GamepadButton.B, Controls.Bindings[ControlAction.Run].Button);
+
+        panel.ListenForButton(0);
+        _host.Step();
+        Assert.True(Controls.ShortcutsSuspended);
+        pad.Buttons.Press((int)GamepadButton.Y);
+        _host.Step();
+        Assert.Equal(GamepadButton.Y, Controls.Bindings[ControlAction.Run].Button);
+        Assert.Equal("Space,None,Y", Settings.GetString(GameOptions.BindingKeyPrefix + "Run"));
+        Assert.False(Controls.ShortcutsSuspended);
+    }
 }
