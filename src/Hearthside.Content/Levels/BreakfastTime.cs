@@ -1,3 +1,4 @@
+using Hearthside.Content.House;
 using Hearthside.Game.Flow;
 
 namespace Hearthside.Content.Levels;
@@ -6,4 +7,7 @@ namespace Hearthside.Content.Levels;
 public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", SceneNames.House, coins: 100, startSpot: "Bedroom Spot")
 {
     public override LevelBot Bot() => new SkipBot(this, firstPlace: "Cooking Spot");
+
+    /// <summary>Until the cooking task is wired, the counter's action button puts her to cooking as a stand-in.</summary>
+    public override void Wire(LevelSite site) => KitchenCounter.Build(site.Activity.Transform, site.Spot("Cooking Spot"));
 }

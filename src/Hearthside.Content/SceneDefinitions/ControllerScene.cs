@@ -57,6 +57,7 @@ public sealed class ControllerScene : SceneDefinition
                 gameManager.PickPoints.Add(pickPoint);
         }
         CameraManager cameras = PlayerRig.BuildCameras(builder, model.Transform);
+        PlayerRig.LookAtCamera(model, cameras);
         var select = builder.Object<PlayerSelect>("PlayerSelect");
         select.player = [new Players { player = player.SceneObject, Camera = cameras.MainCamera!.SceneObject }];
         gameManager.playerSelect = select;
