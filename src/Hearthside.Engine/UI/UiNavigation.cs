@@ -34,8 +34,6 @@ public sealed class UiNavigation : EngineModule
     /// <summary>While set, the keys are left to whoever listens for one (a key being bound).</summary>
     public bool Suspended { get; set; }
 
-    public void Focus(Selectable? selectable) => Focused = selectable;
-
     protected internal override void Pointer()
     {
         SubmittedThisFrame = false;
