@@ -30,6 +30,7 @@ internal static class Program
                 return benchmark.Host;
             });
             allocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
+            allocations.Run("the main menu with the rate popup open", MenuWithPopup.Start, warmUpFrames: 180);
             allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
             allocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
             allocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
