@@ -40,6 +40,10 @@ public sealed class KeyboardMenuTests : IDisposable
         _host.Step();
     }
 
+    /// <summary>The HUD answers and nothing holds the focus, so the arrows walk.</summary>
+    private static bool InPlay() =>
+        UiNavigation.Current.Focused is null && Scenes.FindObject("Pause") is { } pause && pause.GetComponent<Button>()!.IsInteractable();
+
     [Fact]
     public void Every_menu_answers_the_keyboard_alone()
     {
@@ -70,9 +74,14 @@ public sealed class KeyboardMenuTests : IDisposable
         WaitFor(SceneNames.LevelSelection);
         Choose("Level 0");
         WaitFor(LevelCatalog.All[0].Scene, 5f);
-        Assert.True(_host.RunUntil(() => Scenes.FindObject("Pause") is { } pause && pause.GetComponent<Button>()!.IsInteractable(), 10f));
-        // In play the arrows walk: the HUD keeps no focus.
-        Assert.Null(UiNavigation.Current.Focused);
+        // The opening's dialogue takes the focus; Enter reads it through until the player has the controls.
+        for (int i = 0; i < 600 && !InPlay(); i++)
+        {
+            if (UiNavigation.Current.Focused is not null)
+                Key(Engine.Input.Key.Enter);
+            _host.Step(10);
+        }
+        Assert.True(InPlay(), $"the opening still holds the screen, focus on {UiNavigation.Current.Focused?.SceneObject.Name}");
 
         Key(Engine.Input.Key.Escape);
         Assert.True(Find("Pause Menu").ActiveSelf);

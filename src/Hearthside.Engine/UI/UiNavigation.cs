@@ -81,9 +81,10 @@ public sealed class UiNavigation : EngineModule
         _candidates.Clear();
         Canvas? top = null;
         int topOrder = int.MinValue;
-        foreach (Selectable s in Engine.GetModule<UiSystem>().Selectables)
+        UiSystem ui = Engine.GetModule<UiSystem>();
+        foreach (Selectable s in ui.Selectables)
         {
-            if (!s.Navigable || !s.IsInteractable() || s.GetComponentInParent<Canvas>() is not { } canvas)
+            if (!s.Navigable || !s.IsInteractable() || !IsOnScreen(s, ui.CanvasSize) || s.GetComponentInParent<Canvas>() is not { } canvas)
                 continue;
             int order = Math.Max(canvas.SortingOrder, canvas.Root.SortingOrder);
             if (top is null || order > topOrder)
@@ -96,6 +97,16 @@ public sealed class UiNavigation : EngineModule
                 _candidates.Add(s);
         }
         return top;
+    }
+
+    /// <summary>Whether any of the control shows: a panel slid off the screen or faded out keeps its controls from the focus.</summary>
+    private static bool IsOnScreen(Selectable s, Vector2 canvasSize)
+    {
+        s.RectTransform.GetWorldCorners(out Vector2 min, out Vector2 max);
+        if (max.X <= 0f || max.Y <= 0f || min.X >= canvasSize.X || min.Y >= canvasSize.Y)
+            return false;
+        CanvasGroup.Combine(s.SceneObject, out float alpha, out _, out _);
+        return alpha > 0f;
     }
 
     private bool IsCandidate(Selectable? s) => s is not null && _candidates.Contains(s);

@@ -51,13 +51,15 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_focus_goes_to_the_topmost_canvas_and_a_slider_moves_with_left_and_right()
+    public void The_focus_goes_to_the_topmost_canvas_on_screen_and_a_slider_moves_with_left_and_right()
     {
         Canvas below = NewCanvas("Below", 0);
         NewButton(below, "Under", Vector2.Zero);
         var hud = NewButton(below, "Hud", new Vector2(0f, 300f));
         hud.Navigable = false;
         Canvas panel = NewCanvas("Panel", 5);
+        // Slid below the screen, as a closed dialogue box is: shown to nobody, so never focused.
+        NewButton(panel, "Hidden", new Vector2(0f, -900f));
         var slider = Add<Slider>(Box("Volume", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 40f)));
         _host.Step();
         Assert.Same(slider, UiNavigation.Current.Focused);
