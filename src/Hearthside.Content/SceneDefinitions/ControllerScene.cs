@@ -115,7 +115,9 @@ public sealed class ControllerScene : SceneDefinition
         resume.WithShortcut(Controls.Pause).WithShortcut(Controls.Action);
         // Above the panels and below the loading screen.
         var options = OptionsScreen.Build(38);
-        UiKit.Button(card, "Options", "Options", UiKit.Centre, new Vector2(0f, -60f), new Vector2(360f, 100f), Palette.Sun, options.Open, 46f);
+        // Cocoa on the light sun colour reads better than white.
+        UiKit.Button(card, "Options", "Options", UiKit.Centre, new Vector2(0f, -60f), new Vector2(360f, 100f), Palette.Sun, options.Open, 46f)
+            .GetComponentInChildren<Label>(includeInactive: true)!.Color = Palette.Cocoa;
         ui.PausePanel = pause;
     }
 

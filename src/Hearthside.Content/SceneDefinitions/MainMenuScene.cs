@@ -52,6 +52,9 @@ public sealed class MainMenuScene : SceneDefinition
         {
             var button = UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - (row.Length - 1) / 2f) * 360f, 90f),
                 new Vector2(320f, 110f), row[i].Color, row[i].Click, 44f);
+            // Cocoa on the light sun colour reads better than white.
+            if (row[i].Color == Palette.Sun)
+                button.GetComponentInChildren<Label>()!.Color = Palette.Cocoa;
             if (row[i].Name == "Privacy")
                 button.OnClick.AddPersistent(privacy.SetActive, true);
         }
