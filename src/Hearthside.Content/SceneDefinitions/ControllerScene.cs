@@ -89,6 +89,7 @@ public sealed class ControllerScene : SceneDefinition
             .WithShortcut(Controls.Action);
         ui.ActionButton.Navigable = false;
         UiKit.Animate(ui.ActionButton.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.08f), 0.6f);
+        HintPanel.Build(hud);
     }
 
     private static void BuildPanels(UIManager ui)
