@@ -105,6 +105,8 @@ internal static class Program
                 Height = options.Height,
                 FullScreen = options.FullScreen,
                 Mute = options.Mute,
+                Antialiasing = options.Antialiasing ?? GameOptions.Antialiasing,
+                MaxFrameRate = options.MaxFrameRate,
             });
         }
         catch (InvalidOperationException e)

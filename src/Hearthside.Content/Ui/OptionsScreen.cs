@@ -108,7 +108,9 @@ public static class OptionsScreen
         options.FullscreenText = Toggle(page, "Fullscreen", 0, options.ToggleFullscreen);
         options.WindowSizeText = Toggle(page, "Window Size", 1, options.NextWindowSize);
         options.TextSizeText = Toggle(page, "Text Size", 2, options.NextTextSize);
-        options.StatisticsText = Toggle(page, "Usage Statistics", 3, options.ToggleStatistics);
+        options.FrameCapText = Toggle(page, "Frame Cap", 3, options.NextFrameCap);
+        options.AntialiasingText = Toggle(page, "Anti-aliasing", 4, options.NextAntialiasing);
+        options.StatisticsText = Toggle(page, "Usage Statistics", 5, options.ToggleStatistics);
         return page.SceneObject;
     }
 

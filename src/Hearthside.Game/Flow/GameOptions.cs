@@ -10,8 +10,8 @@ namespace Hearthside.Game.Flow;
 
 /// <summary>
 /// The player's options, kept in the settings store under keys of their own and applied to the engine at once:
-/// music and effects volumes, the key and gamepad bindings, look inversion and sensitivity, fullscreen, window size
-/// and text size. A stored value that is out of range or of the wrong kind falls back to the default with one warning.
+/// music and effects volumes, the key and gamepad bindings, look inversion and sensitivity, fullscreen, window size,
+/// text size and frame cap (anti-aliasing is read by the window when it opens). A stored value that is out of range or of the wrong kind falls back to the default with one warning.
 /// </summary>
 public static class GameOptions
 {
@@ -22,6 +22,8 @@ public static class GameOptions
     public const string FullscreenKey = "OptionsFullscreen";
     public const string WindowSizeKey = "OptionsWindowSize";
     public const string TextSizeKey = "OptionsTextSize";
+    public const string FrameCapKey = "OptionsFrameCap";
+    public const string AntialiasingKey = "OptionsAntialiasing";
 
     /// <summary>Followed by the action's name; the value is "key,second key,gamepad button" by their names.</summary>
     public const string BindingKeyPrefix = "OptionsBinding.";
@@ -31,6 +33,9 @@ public static class GameOptions
 
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
     public static readonly int[] TextSizes = [100, 125, 150];
+
+    /// <summary>Frames a second; 0 for no cap.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 120, 0];
 
     static GameOptions() => EngineInstance.RegisterStaticReset(() => KeepLaunchWindow = false);
 
@@ -45,6 +50,12 @@ public static class GameOptions
     public static int WindowSize => ReadInt(WindowSizeKey, 0, 0, WindowSizes.Length - 1, warn: false);
     public static int TextSize => ReadTextSize(warn: false);
 
+    /// <summary>The stored frame cap (0: none), or null when the player never chose one and the game's rate holds.</summary>
+    public static int? FrameCap => ReadFrameCap(warn: false);
+
+    /// <summary>The stored anti-aliasing choice, or null for the window's own (off on a software GL renderer).</summary>
+    public static bool? Antialiasing => Settings.HasKey(AntialiasingKey) ? ReadInt(AntialiasingKey, 0, 0, 1, warn: false) != 0 : null;
+
     /// <summary>Reads every option and applies it; called once at start.</summary>
     public static void Load()
     {
@@ -52,6 +63,9 @@ public static class GameOptions
         Controls.InvertLook = ReadInt(InvertLookKey, 0, 0, 1, warn: true) != 0;
         Controls.LookSensitivity = ReadFloat(LookSensitivityKey, 1f, MinLookSensitivity, MaxLookSensitivity, warn: true);
         UiSystem.Current.TextScale = ReadTextSize(warn: true) / 100f;
+        RenderWorld.Current.FrameRateCap = ReadFrameCap(warn: true);
+        if (Settings.HasKey(AntialiasingKey))
+            ReadInt(AntialiasingKey, 0, 0, 1, warn: true);
         // Stored window options win over the launch defaults, not over a size or fullscreen asked for on the command line.
         if (!KeepLaunchWindow)
             LoadWindow();
@@ -135,6 +149,23 @@ public static class GameOptions
         UiSystem.Current.TextScale = percent / 100f;
     }
 
+    public static void SetFrameCap(int framesPerSecond)
+    {
+        if (Array.IndexOf(FrameCaps, framesPerSecond) < 0)
+            framesPerSecond = 0;
+        Settings.SetInt(FrameCapKey, framesPerSecond);
+        RenderWorld.Current.FrameRateCap = framesPerSecond;
+    }
+
+    /// <summary>Stored for the next start: the window's samples are fixed when it is made. Null returns to the window's own choice.</summary>
+    public static void SetAntialiasing(bool? on)
+    {
+        if (on is { } value)
+            Settings.SetInt(AntialiasingKey, value ? 1 : 0);
+        else
+            Settings.DeleteKey(AntialiasingKey);
+    }
+
     public static void BindKey(ControlAction action, Key key)
     {
         Controls.Bindings.BindKey(action, key);
@@ -210,6 +241,18 @@ public static class GameOptions
     {
         Settings.SetInt(SettingsKeys.Volume, on ? 0 : 1);
         AudioListener.Volume = on ? 1f : 0f;
+    }
+
+    private static int? ReadFrameCap(bool warn)
+    {
+        if (!Settings.HasKey(FrameCapKey))
+            return null;
+        int cap = Settings.GetInt(FrameCapKey, -1);
+        if (Array.IndexOf(FrameCaps, cap) >= 0)
+            return cap;
+        if (warn)
+            WarnFallback(FrameCapKey, "of the game");
+        return null;
     }
 
     private static int ReadTextSize(bool warn)

@@ -43,6 +43,8 @@ public sealed class OptionsPanel : Behaviour
     public Label? WindowSizeText;
     public Label? TextSizeText;
     public Label? StatisticsText;
+    public Label? FrameCapText;
+    public Label? AntialiasingText;
     public Label? PromptText;
     public List<BindingRow> Rows = [];
 
@@ -108,6 +110,20 @@ public sealed class OptionsPanel : Behaviour
         Refresh();
     }
 
+    public void NextFrameCap()
+    {
+        int i = GameOptions.FrameCap is { } cap ? Array.IndexOf(GameOptions.FrameCaps, cap) : Array.IndexOf(GameOptions.FrameCaps, 60);
+        GameOptions.SetFrameCap(GameOptions.FrameCaps[(i + 1) % GameOptions.FrameCaps.Length]);
+        Refresh();
+    }
+
+    /// <summary>Automatic, on, off, and round again.</summary>
+    public void NextAntialiasing()
+    {
+        GameOptions.SetAntialiasing(GameOptions.Antialiasing switch { null => true, true => false, false => null });
+        Refresh();
+    }
+
     /// <summary>The same switch as the main menu's privacy panel.</summary>
     public void ToggleStatistics()
     {
@@ -139,6 +155,13 @@ public sealed class OptionsPanel : Behaviour
         (int w, int h) = GameOptions.WindowSizes[GameOptions.WindowSize];
         SetText(WindowSizeText, string.Create(CultureInfo.InvariantCulture, $"Window size: {w} × {h}"));
         SetText(TextSizeText, string.Create(CultureInfo.InvariantCulture, $"Text size: {GameOptions.TextSize} %"));
+        SetText(FrameCapText, GameOptions.FrameCap switch
+        {
+            null => "Frame-rate cap: as the game sets it",
+            0 => "Frame-rate cap: none",
+            { } cap => string.Create(CultureInfo.InvariantCulture, $"Frame-rate cap: {cap} a second"),
+        });
+        SetText(AntialiasingText, "Anti-aliasing: " + GameOptions.Antialiasing switch { null => "automatic", true => "on", false => "off" } + " (next start)");
         SetText(StatisticsText, "Send anonymous usage statistics: " + OnOff(!AnalyticsEndpoint.IsSwitchedOff));
         foreach (BindingRow row in Rows)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.TouchControls;
 using Hearthside.Engine.UI;
@@ -27,6 +28,8 @@ public sealed class OptionsTests : IDisposable
         { GameOptions.TextSizeKey, 130 },
         { GameOptions.TextSizeKey, 1.5f },
         { GameOptions.WindowSizeKey, -1 },
+        { GameOptions.FrameCapKey, 45 },
+        { GameOptions.AntialiasingKey, 3 },
         { GameOptions.BindingKeyPrefix + nameof(ControlAction.Jump), "Space,Nope,A" },
         { GameOptions.BindingKeyPrefix + nameof(ControlAction.Jump), "7,None,None" },
     };
@@ -50,6 +53,7 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(1f, Controls.LookSensitivity);
         Assert.False(Controls.InvertLook);
         Assert.Equal(1f, UiSystem.Current.TextScale);
+        Assert.Null(RenderWorld.Current.FrameRateCap);
         Assert.Equal(ControlBindings.Default(ControlAction.Jump), Controls.Bindings[ControlAction.Jump]);
     }
 
@@ -60,6 +64,8 @@ public sealed class OptionsTests : IDisposable
         GameOptions.SetInvertLook(true);
         GameOptions.SetTextSize(150);
         GameOptions.BindKey(ControlAction.Action, Key.F);
+        GameOptions.SetFrameCap(30);
+        Assert.Equal(30, RenderWorld.Current.FrameRateCap);
         Settings.Save();
 
         using var next = new HeadlessHost(dataDirectory: _host.DataDirectory);
@@ -67,6 +73,7 @@ public sealed class OptionsTests : IDisposable
 
         Assert.Equal(0.3f, AudioMixer.Current.MusicVolume);
         Assert.True(Controls.InvertLook);
+        Assert.Equal(30, RenderWorld.Current.FrameRateCap);
         Assert.Equal(1.5f, UiSystem.Current.TextScale);
         Assert.Equal(new ControlBinding(Key.F, Key.None, GamepadButton.X), Controls.Bindings[ControlAction.Action]);
         Assert.Equal("F,None,X", Settings.GetString(GameOptions.BindingKeyPrefix + "Action"));
