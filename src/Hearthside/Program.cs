@@ -6,6 +6,7 @@ using Hearthside.Engine.Desktop;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Promo;
 
 namespace Hearthside;
 
@@ -34,6 +35,7 @@ internal static class Program
             engine.RequestQuit();
         };
         AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
+        MoreAppsAddress.CommandLineAddress = options.MoreAppsUrl;
         if (options.NoAnalytics)
             AnalyticsEndpoint.IsSwitchedOff = true;
         GameScenes.RegisterAll();

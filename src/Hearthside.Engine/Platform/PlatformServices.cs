@@ -15,6 +15,7 @@ namespace Hearthside.Engine.Platform;
 /// <item><see cref="AdNetwork"/>: banners and interstitials with named events; on the desktop our own house ads.</item>
 /// <item><see cref="Reachability"/>: whether the internet may be reached, as the operating system says.</item>
 /// <item><see cref="DeviceIdentifier"/>: a random identifier made on the first run and kept in the data directory.</item>
+/// <item><see cref="InstalledApps"/>: which apps are installed; on the desktop a list the settings name.</item>
 /// <item><see cref="ScreenDpi"/>: the display's dots per inch.</item>
 /// <item><see cref="PackageIdentifier"/>: the running app's package identifier.</item>
 /// <item><see cref="KeepScreenAwake"/>: the screen's sleep time-out.</item>
@@ -28,6 +29,7 @@ public sealed class PlatformServices : EngineModule
     private IAdMediation? _adMediation;
     private IAdNetwork? _adNetwork;
     private IReachability? _reachability;
+    private IInstalledApps? _installedApps;
 
     public override int Order => -2000;
 
@@ -64,6 +66,12 @@ public sealed class PlatformServices : EngineModule
     {
         get => _deviceIdentifier ??= new StoredDeviceIdentifier(Engine.DataDirectory);
         set => _deviceIdentifier = value;
+    }
+
+    public IInstalledApps InstalledApps
+    {
+        get => _installedApps ??= new ListedInstalledApps();
+        set => _installedApps = value;
     }
 
     /// <summary>96 (the desktop's nominal density) until the window reports its own.</summary>
