@@ -29,7 +29,8 @@ public sealed class MoreAppsScrollController : Behaviour
             if (view.icon is not null)
                 view.icon.Texture = itemData.sprite;
         }
-        item.Transform.SetParent(_fitter.Transform, keepWorldPose: true);
+        // The item's place comes from its rectangle's anchors in the content, not from where the template stood.
+        item.Transform.SetParent(_fitter.Transform, keepWorldPose: false);
         item.Transform.LocalScale = System.Numerics.Vector3.One;
         item.SetActive(true);
         _itemCount++;

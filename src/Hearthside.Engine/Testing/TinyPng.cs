@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Hearthside.Game.Tests.Promo;
+namespace Hearthside.Engine.Testing;
 
-/// <summary>A one-colour RGBA PNG, made here so the icon server has real image bytes to serve.</summary>
-internal static class TinyPng
+/// <summary>One-colour RGBA PNGs, so a test server has real image bytes to serve.</summary>
+public static class TinyPng
 {
     public static byte[] Solid(int width, int height, byte r, byte g, byte b)
     {
