@@ -1,6 +1,7 @@
 using Hearthside.Content.Ads;
 using Hearthside.Content.Levels;
 using Hearthside.Content.Sounds;
+using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Platform;
@@ -26,6 +27,7 @@ public static class RunWideObjects
         platform.PackageIdentifier = AddIds.Package;
         platform.HouseAdText = new HouseAdText("Hearthside", "A busy week at home: cook, care and play with the whole family");
         InHouseAdTemplates.Register();
+        platform.PopupLook = new PopupLook(Palette.Shade, Palette.Card, Palette.Cocoa, Palette.Coral, Palette.Teal);
         CreateAdBootstrap();
         CreateAnalytics();
 
