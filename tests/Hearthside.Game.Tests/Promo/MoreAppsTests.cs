@@ -124,7 +124,7 @@ public sealed class MoreAppsTests : IDisposable
             Assert.True(Until(() => Shown(page)?.appName?.Text == "Garden Days"));
         else
         {
-            Assert.True(_server.WaitForRequests(1, TimeSpan.FromSeconds(10)));
+            Assert.True(Until(() => _server.Targets.Count > 0));
             Until(() => false, 0.5f);
         }
 
