@@ -60,7 +60,7 @@ public sealed class DOYU : Behaviour
                 Destroy(InHouseAds.Child(strips, 0));
             }
         }
-        Settings.SetInt(AdKeys.Update, 1);
+        InHouseAds.Keep(AdKeys.Update, 1);
     }
 
     private void Timer3()

@@ -9,6 +9,6 @@ public sealed class GoAwayAtEscapeKey : Behaviour
     {
         if (Settings.GetInt(AdKeys.Banner) == 0 && Settings.GetInt(AdKeys.Refresh) == 0)
             InHouseAds.SetChild(AddsCalling.InHouseBanner, 1, true);
-        Settings.SetInt(AdKeys.Refresh, 1);
+        InHouseAds.Keep(AdKeys.Refresh, 1);
     }
 }

@@ -60,5 +60,12 @@ public static class InHouseAds
     /// <summary>The in-house interstitial's full-screen panel: the first child of the first child of its first child.</summary>
     public static SceneObject? InterstitialPanel() => Child(Child(Child(AddsCalling.InHouseInterstitial, 0), 0), 0);
 
+    /// <summary>Writes the key only when it changes: scripts that set a key every frame must not rewrite the settings file every frame.</summary>
+    public static void Keep(string key, int value)
+    {
+        if (Settings.GetInt(key) != value || !Settings.HasKey(key))
+            Settings.SetInt(key, value);
+    }
+
     public static bool InFirstScene => Scenes.ActiveScene.BuildIndex == 0;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Hearthside.Engine;
 using Hearthside.Engine.Testing;
@@ -22,17 +21,6 @@ public sealed class InHouseBannerTests : IDisposable
     }
 
     private static ItemView? ShownItem() => Scenes.FindObject(AddsCalling.InHouseBanner)?.GetComponentInChildren<ItemView>();
-
-    private bool Until(Func<bool> condition, float realSeconds = 10f)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < realSeconds)
-        {
-            _host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
 
     private void OpenMainMenu()
     {
@@ -68,7 +56,7 @@ public sealed class InHouseBannerTests : IDisposable
         Settings.SetInt(AdKeys.Pop, 1);
         OpenMainMenu();
 
-        Assert.True(Until(() => ShownItem()?.appName?.Text is "Garden Days" or "Pet Care"));
+        Assert.True(_host.RunUntilRealTime(() => ShownItem()?.appName?.Text is "Garden Days" or "Pet Care"));
         ItemView item = ShownItem()!;
         float red = item.icon!.Texture!.GetPixel(0, 0).R;
         Assert.Equal(item.appName!.Text == "Garden Days" ? 10 / 255f : 200 / 255f, red, 2);
@@ -77,7 +65,7 @@ public sealed class InHouseBannerTests : IDisposable
         // The first refresh comes 35 s after the banner's first frame; the icon is hidden from 2 to 5 s after it.
         _host.RunFor(DOYU.FirstRefreshSeconds - Time.Now + 0.1f);
         Assert.True(_server.WaitForRequests(3, TimeSpan.FromSeconds(10)));
-        Assert.True(Until(() => ShownItem()?.appName?.Text is "Garden Days" or "Pet Care"));
+        Assert.True(_host.RunUntilRealTime(() => ShownItem()?.appName?.Text is "Garden Days" or "Pet Care"));
         _host.RunFor(2.5f);
         Assert.False(ShownItem()!.icon!.Enabled);
         _host.RunFor(3f);

@@ -70,20 +70,6 @@ public sealed class MoreAppsTests : IDisposable
         return content.ChildCount == 1 ? content.GetChild(0).SceneObject.GetComponent<ItemView>() : null;
     }
 
-    /// <summary>Steps frames until the condition holds, within real seconds: downloads finish on their own clock.</summary>
-    private bool Until(Func<bool> condition, float realSeconds = 10f)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > realSeconds)
-                return false;
-            _host.Step();
-            Thread.Sleep(2);
-        }
-        return true;
-    }
-
     private int LinesStartingWith(string prefix) => _host.LogLines.Count(l => l.Text.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
@@ -92,7 +78,7 @@ public sealed class MoreAppsTests : IDisposable
         string text = Descriptor("0", apps: 1);
         Serve(text);
         MoreAppsHandler page = Page();
-        Assert.True(Until(() => page.IsAlreadyUpdated, 10f));
+        Assert.True(_host.RunUntilRealTime(() => page.IsAlreadyUpdated, 10f));
         _host.Step();
 
         ItemView view = Shown(page)!;
@@ -121,11 +107,11 @@ public sealed class MoreAppsTests : IDisposable
         MoreAppsHandler page = Page();
 
         if (taken)
-            Assert.True(Until(() => Shown(page)?.appName?.Text == "Garden Days"));
+            Assert.True(_host.RunUntilRealTime(() => Shown(page)?.appName?.Text == "Garden Days"));
         else
         {
-            Assert.True(Until(() => _server.Targets.Count > 0));
-            Until(() => false, 0.5f);
+            Assert.True(_host.RunUntilRealTime(() => _server.Targets.Count > 0));
+            _host.RunUntilRealTime(() => false, 0.5f);
         }
 
         Assert.Equal(taken, page.CurrentDescriptor is not null);
@@ -145,7 +131,7 @@ public sealed class MoreAppsTests : IDisposable
         BundleIdList.instance!.urls.AddRange(["com.maker.garden", "com.maker.pets", "com.maker.bake"]);
         Rng.Seed(SeedStartingAt(0));
         MoreAppsHandler page = Page();
-        Assert.True(Until(() => Shown(page)?.appName?.Text == "Pet Care", 10f));
+        Assert.True(_host.RunUntilRealTime(() => Shown(page)?.appName?.Text == "Pet Care", 10f));
 
         string[] lines = [.. _host.LogLines.Select(l => l.Text).Where(t => t.StartsWith("up =>") || t.StartsWith("b1 =>") || t.StartsWith("b2 =>") || t.StartsWith("Finalized"))];
         Assert.Equal(["up =>0 com.maker.garden", "b1 =>1 com.maker.pets", "b1 =>0 com.maker.garden", "b1 =>0 com.maker.garden",
@@ -162,7 +148,7 @@ public sealed class MoreAppsTests : IDisposable
         Rng.Seed(SeedStartingAt(0));
         MoreAppsHandler page = Page();
 
-        Assert.True(Until(() => Shown(page)?.appName?.Text is "Bake Shop", 10f));
+        Assert.True(_host.RunUntilRealTime(() => Shown(page)?.appName?.Text is "Bake Shop", 10f));
         Assert.True(_host.HasLog(LogLevel.Info, "b2 =>2 com.maker.bake"));
     }
 
@@ -178,7 +164,7 @@ public sealed class MoreAppsTests : IDisposable
         Serve(Descriptor("1", apps: 1));
         MoreAppsHandler page = Page();
 
-        Assert.True(Until(() => Shown(page)?.appName?.Text == "Garden Days", 10f));
+        Assert.True(_host.RunUntilRealTime(() => Shown(page)?.appName?.Text == "Garden Days", 10f));
         Assert.True(_host.HasLog(LogLevel.Info, " ********LaunchOtherApp com.maker.garden"));
         Assert.True(_host.HasLog(LogLevel.Info, "exceptionno package manager"));
     }
@@ -192,7 +178,7 @@ public sealed class MoreAppsTests : IDisposable
         Settings.SetInt(AdKeys.AmazonAds, amazon);
         Serve(Descriptor("1", apps: 1));
         MoreAppsHandler page = Page();
-        Assert.True(Until(() => Shown(page)?.appName?.Text == "Garden Days", 10f));
+        Assert.True(_host.RunUntilRealTime(() => Shown(page)?.appName?.Text == "Garden Days", 10f));
         int choices = LinesStartingWith("Finalized");
         Time.TimeScale = timeScale;
 
@@ -249,7 +235,7 @@ public sealed class MoreAppsTests : IDisposable
         _server.Answer("/apps.json", Encoding.UTF8.GetBytes(body), status);
         MoreAppsHandler page = Page();
 
-        Assert.True(Until(() => _host.HasLog(LogLevel.Error, line), 10f));
+        Assert.True(_host.RunUntilRealTime(() => _host.HasLog(LogLevel.Error, line), 10f));
         _host.Step();
 
         Assert.Null(page.CurrentDescriptor);
@@ -266,7 +252,7 @@ public sealed class MoreAppsTests : IDisposable
 
         _host.Step(10);
         Assert.Equal(MoreAppsHandler.DefaultTitle, Shown(page)!.appName!.Text);
-        Assert.True(Until(() => _host.HasLog(LogLevel.Error, "MoreAppsPage: WWW error: Timed out"), 10f));
+        Assert.True(_host.RunUntilRealTime(() => _host.HasLog(LogLevel.Error, "MoreAppsPage: WWW error: Timed out"), 10f));
         Assert.False(Utilswl.ConfigFileExists());
     }
 
@@ -282,7 +268,7 @@ public sealed class MoreAppsTests : IDisposable
         Serve(Descriptor("1", apps: 1, iconUrl: _server.BaseAddress + iconPath));
         MoreAppsHandler page = Page();
 
-        Assert.True(Until(() => _host.HasLog(LogLevel.Warning, line) || _host.HasLog(LogLevel.Error, line), 10f));
+        Assert.True(_host.RunUntilRealTime(() => _host.HasLog(LogLevel.Warning, line) || _host.HasLog(LogLevel.Error, line), 10f));
         _host.Step();
 
         Assert.Equal(0, List(page).ItemCount);
@@ -297,7 +283,7 @@ public sealed class MoreAppsTests : IDisposable
         Serve(Descriptor("1", apps: 1, iconUrl: new Uri(secret).AbsoluteUri));
         Page();
 
-        Assert.True(Until(() => _host.HasLog(LogLevel.Error, "is not an http or https address"), 10f));
+        Assert.True(_host.RunUntilRealTime(() => _host.HasLog(LogLevel.Error, "is not an http or https address"), 10f));
         Assert.False(File.Exists(Utilswl.GetImagePath(0)));
     }
 
