@@ -55,7 +55,7 @@ public static class InHouseAdTemplates
         canvas.RectTransform.Stretch();
         banner.AddComponent<DOYU>();
 
-        var smart = UiKit.Box(banner.Transform, "Smart Banner", UiKit.BottomRight, new Vector2(-40f, 228f), Unstretched(new Vector2(760f, 150f)), Palette.Card, 18f);
+        var smart = UiKit.Box(banner.Transform, "Smart Banner", UiKit.Bottom, new Vector2(0f, 4f), Unstretched(new Vector2(720f, 78f)), Palette.Card, 14f);
         smart.OutlineThickness = 4f;
         smart.OutlineColor = Palette.Cocoa.WithAlpha(0.5f);
         var content = UiKit.Stretched(smart.Transform, "Content").SceneObject.AddComponent<LayoutFitter>();
@@ -83,13 +83,13 @@ public static class InHouseAdTemplates
         var view = root.AddComponent<ItemView>();
         view.btn = root.AddComponent<Button>();
 
-        var frame = UiKit.Box(root.Transform, "Frame", new Vector2(0f, 0.5f), Unstretched(new Vector2(80f, 0f)), Unstretched(new Vector2(124f, 124f)), Palette.Sun, 8f);
+        var frame = UiKit.Box(root.Transform, "Frame", new Vector2(0f, 0.5f), Unstretched(new Vector2(16f, 0f)), Unstretched(new Vector2(64f, 64f)), Palette.Sun, 6f);
         view.icon = UiKit.Fill(frame.Transform, "Icon", Color.White, 3f, 4f);
-        view.appName = UiKit.Text(root.Transform, "Name", "", 52f, Palette.Cocoa, new Vector2(0f, 0.5f), Unstretched(new Vector2(236f, 28f)),
-            Unstretched(new Vector2(480f, 70f)), TextAlignment.Left);
+        view.appName = UiKit.Text(root.Transform, "Name", "", 44f, Palette.Cocoa, new Vector2(0f, 0.5f), Unstretched(new Vector2(104f, 0f)),
+            Unstretched(new Vector2(300f, 46f)), TextAlignment.Left);
         view.appName.Wrap = false;
-        UiKit.Text(root.Transform, "Call", "Tap to see it in the store", 36f, Palette.Teal, new Vector2(0f, 0.5f), Unstretched(new Vector2(236f, -34f)),
-            Unstretched(new Vector2(480f, 50f)), TextAlignment.Left).Wrap = false;
+        UiKit.Text(root.Transform, "Call", "Tap to see it in the store", 32f, Palette.Teal, new Vector2(1f, 0.5f), Unstretched(new Vector2(-20f, 0f)),
+            Unstretched(new Vector2(300f, 46f)), TextAlignment.Right).Wrap = false;
         return root;
     }
 
