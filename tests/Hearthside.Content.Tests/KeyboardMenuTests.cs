@@ -117,7 +117,7 @@ public sealed class KeyboardMenuTests : IDisposable
                 RectTransform box = label.RectTransform;
                 box.GetWorldCorners(out Vector2 min, out Vector2 max);
                 string name = $"{where}: {label.SceneObject.Name} \"{label.Text}\"";
-                Assert.True(label.TextFits(box.Size), name + " overflows its box");
+                Assert.True(label.TextFits(), name + " overflows its box");
                 Assert.True(min.X >= -0.5f && min.Y >= -0.5f && max.X <= canvas.X + 0.5f && max.Y <= canvas.Y + 0.5f, name + " leaves the screen");
             }
         }

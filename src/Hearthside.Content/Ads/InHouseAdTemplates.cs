@@ -82,13 +82,15 @@ public static class InHouseAdTemplates
         face.RectTransform.Stretch();
         var view = root.AddComponent<ItemView>();
         view.btn = root.AddComponent<Button>();
+        // A strip of ads beside a menu must not take the keyboard focus from the menu.
+        view.btn.Navigable = false;
 
         var frame = UiKit.Box(root.Transform, "Frame", new Vector2(0f, 0.5f), Unstretched(new Vector2(16f, 0f)), Unstretched(new Vector2(64f, 64f)), Palette.Sun, 6f);
         view.icon = UiKit.Fill(frame.Transform, "Icon", Color.White, 3f, 4f);
         view.appName = UiKit.Text(root.Transform, "Name", "", 44f, Palette.Cocoa, new Vector2(0f, 0.5f), Unstretched(new Vector2(104f, 0f)),
             Unstretched(new Vector2(300f, 46f)), TextAlignment.Left);
         view.appName.Wrap = false;
-        UiKit.Text(root.Transform, "Call", "Tap to see it in the store", 32f, Palette.Teal, new Vector2(1f, 0.5f), Unstretched(new Vector2(-20f, 0f)),
+        UiKit.Text(root.Transform, "Call", "Tap to see it in the store", 26f, Palette.Teal, new Vector2(1f, 0.5f), Unstretched(new Vector2(-20f, 0f)),
             Unstretched(new Vector2(300f, 46f)), TextAlignment.Right).Wrap = false;
         return root;
     }

@@ -124,9 +124,10 @@ internal static class CanvasPainter
             return;
         box.GetWorldCorners(out Vector2 min, out Vector2 max);
         float scale = box.Transform.LossyScale.Y;
-        float fontSize = label.DrawnFontSize(box.Size);
+        Vector2 textBox = Label.TextBox(box);
+        float fontSize = label.DrawnFontSize(textBox);
         float size = fontSize * scale;
-        List<Range> lines = label.LinesFor(box.Size.X, fontSize);
+        List<Range> lines = label.LinesFor(textBox.X, fontSize);
         float advance = size * IScreenPainter.LineSpacing;
         float blockHeight = TextMeasure.Height(lines.Count, size);
         float top = label.Alignment switch

@@ -90,8 +90,22 @@ public sealed class Label : Graphic
         return _lines;
     }
 
-    /// <summary>Whether the text as drawn lies inside a box of <paramref name="box"/>.</summary>
-    public bool TextFits(Vector2 box) => Fits(DrawnFontSize(box), box);
+    /// <summary>Whether the text as drawn lies inside its own box.</summary>
+    public bool TextFits()
+    {
+        Vector2 box = TextBox(RectTransform);
+        return Fits(DrawnFontSize(box), box);
+    }
+
+    /// <summary>
+    /// The box measured in the text's own units: the text scales with the box's height, so a box stretched wider
+    /// than it is tall holds that much more text.
+    /// </summary>
+    internal static Vector2 TextBox(RectTransform box)
+    {
+        Vector3 scale = box.Transform.LossyScale;
+        return scale.Y > 0f ? new Vector2(box.Size.X * scale.X / scale.Y, box.Size.Y) : box.Size;
+    }
 
     private bool Fits(float size, Vector2 box)
     {
