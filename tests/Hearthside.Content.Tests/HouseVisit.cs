@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.Mathematics;
@@ -9,7 +10,7 @@ using Hearthside.Game.Frame;
 
 namespace Hearthside.Content.Tests;
 
-/// <summary>The first level of the real house, loaded and settled, with the mother steered by the real stick.</summary>
+/// <summary>The first level of the real house, loaded, its opening story passed and settled, with the mother steered by the real stick.</summary>
 internal sealed class HouseVisit : IDisposable
 {
     public HouseVisit()
@@ -20,6 +21,7 @@ internal sealed class HouseVisit : IDisposable
         Scenes.Load(SceneNames.House);
         Assert.True(Host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
         Mother = GameManager.Instance!.Player!;
+        Assert.True(Host.Play(new OpeningBot(), 60f), "the opening story did not pass");
         Host.BeforeFrame += SteerAlongCamera;
         Host.RunFor(2.5f);
     }

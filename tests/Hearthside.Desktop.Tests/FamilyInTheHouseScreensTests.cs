@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hearthside.Content;
+using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
-using Hearthside.Game.Characters;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
@@ -31,6 +32,7 @@ public sealed class FamilyInTheHouseScreensTests(WindowFixture fixture)
             Settings.SetInt(SettingsKeys.Activity, 0);
             Scenes.Load(SceneNames.House);
             Assert.True(Host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
+            Assert.True(Host.Play(new OpeningBot(), 60f), "the opening story did not pass");
             Host.BeforeFrame += SteerAlongCamera;
             Host.RunFor(2.5f);
         }

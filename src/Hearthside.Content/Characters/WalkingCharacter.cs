@@ -4,6 +4,7 @@ using Hearthside.Engine.Animation;
 using Hearthside.Engine.IK;
 using Hearthside.Engine.Physics;
 using Hearthside.Game.Characters;
+using Hearthside.Game.Story;
 
 namespace Hearthside.Content.Characters;
 
@@ -63,6 +64,7 @@ public static class WalkingCharacter
         var acting = root.AddComponent<HumanoidBehavior>();
         acting.CharacterName = look.Name;
         Footsteps.Add(root, model.Transform, scale);
+        root.AddComponent<TimelineHandler>().m_Character = motor.m_Character;
         return animator;
     }
 }

@@ -1,5 +1,4 @@
 using Hearthside.Engine;
-using Hearthside.Engine.Animation;
 using Hearthside.Game.Flow;
 
 namespace Hearthside.Content.Levels;
@@ -11,16 +10,15 @@ public sealed record LevelSite(SceneBuilder Builder, Transform Spots, Activity A
     public Transform Spot(string name) =>
         Spots.Find(name) ?? throw new InvalidOperationException($"{Activity.SceneObject.Name}: the scene has no spot named \"{name}\"");
 
-    /// <summary>The scene's character of that name (a family member built before the levels), if it has one.</summary>
-    public Animator? Character(string name)
+    /// <summary>The scene's top-level object of that name (a character, a prop) built before the levels are wired.</summary>
+    public SceneObject Find(string name)
     {
         Scene scene = Builder.Scene;
         for (int i = 0; i < scene.RootCount; i++)
         {
-            SceneObject root = scene.GetRoot(i);
-            if (root.Name == name && root.GetComponent<Animator>() is { } animator)
-                return animator;
+            if (scene.GetRoot(i).Name == name)
+                return scene.GetRoot(i);
         }
-        return null;
+        throw new InvalidOperationException($"{Activity.SceneObject.Name}: the scene has no object named \"{name}\"");
     }
 }

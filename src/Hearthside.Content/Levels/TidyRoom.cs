@@ -111,7 +111,7 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
     private static ActionTrigger Cheer(LevelSite site, string child)
     {
         var cheer = new SceneObject($"{child} Cheering Tidy", site.Activity.Transform).AddComponent<ActionTrigger>();
-        cheer.Behavior = site.Character(child)?.GetComponent<HumanoidBehavior>();
+        cheer.Behavior = site.Find(child).GetComponent<HumanoidBehavior>();
         cheer.ActionToPerform = ActionNames.Cheering;
         return cheer;
     }
