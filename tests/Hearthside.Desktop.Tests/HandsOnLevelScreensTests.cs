@@ -35,19 +35,6 @@ public sealed class HandsOnLevelScreensTests(WindowFixture fixture)
         return host;
     }
 
-    private Texture Draw(HeadlessHost host, string name)
-    {
-        Texture? picture = null;
-        for (int i = 0; i < 2; i++)
-            picture = fixture.Window.RunFrame(host.Engine, capture: i == 1);
-        if (Environment.GetEnvironmentVariable("HEARTHSIDE_TEST_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            Engine.Desktop.DesktopWindow.SavePng(picture!, Path.Combine(folder, name + ".png"));
-        }
-        return picture!;
-    }
-
     private static Camera Camera => CameraManager.Instance!.CameraBrain!.GetComponent<Camera>()!;
 
     /// <summary>Whether a pixel of that colour lies within a few pixels of where the camera sees the point.</summary>
@@ -76,7 +63,7 @@ public sealed class HandsOnLevelScreensTests(WindowFixture fixture)
             && Vector3.Distance(GameManager.Instance!.Player!.Transform.Position, Scenes.FindObject("Crib Spot")!.Transform.Position) > 4f, 90f));
         host.Engine.GetModule<BotRunner>().IsPaused = true;
         Animator baby = Scenes.FindObject(TheBabyWakes.CarriedBaby)!.GetComponent<Animator>()!;
-        Texture picture = Draw(host, "mother-carrying-the-baby");
+        Texture picture = fixture.Picture(host.Engine, "mother-carrying-the-baby");
 
         Assert.StartsWith(ActionNames.BabyPick, GameManager.Instance!.Player!.CurrentStateName);
         Assert.Equal(ActionNames.Hang, baby.CurrentStateName);
@@ -91,7 +78,7 @@ public sealed class HandsOnLevelScreensTests(WindowFixture fixture)
             && Vector3.Distance(toy.Transform.Position, toy.m_Transform) > 0.4f, 90f));
         DragObject toy = Scenes.FindObject(TidyRoom.ToyName + 1)!.GetComponent<DragObject>()!;
         host.Engine.GetModule<BotRunner>().IsPaused = true;
-        Texture picture = Draw(host, "toy-dragged-to-the-toy-box");
+        Texture picture = fixture.Picture(host.Engine, "toy-dragged-to-the-toy-box");
 
         Assert.True(toy.InUse && !toy.IsReached);
         Assert.True(ShowsNear(picture, toy.Transform.Position, IsToyRed), "the held toy should show where it is");
