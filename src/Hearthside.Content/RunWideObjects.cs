@@ -1,3 +1,4 @@
+using Hearthside.Content.Ads;
 using Hearthside.Content.Levels;
 using Hearthside.Content.Sounds;
 using Hearthside.Content.Ui;
@@ -25,6 +26,7 @@ public static class RunWideObjects
         // The desktop build is this package, and its house ads promote the game itself.
         platform.PackageIdentifier = AddIds.Package;
         platform.HouseAdText = new HouseAdText("Hearthside", "A busy week at home: cook, care and play with the whole family");
+        InHouseAdTemplates.Register();
         platform.PopupLook = new PopupLook(Palette.Shade, Palette.Card, Palette.Cocoa, Palette.Coral, Palette.Teal);
         CreateAdBootstrap();
         CreateAnalytics();
@@ -59,6 +61,7 @@ public static class RunWideObjects
             template.AddComponent<Adds>().SmartBanner = true;
             template.AddComponent<AdmobNative>();
             template.AddComponent<AdmobScript>();
+            template.AddComponent<BundleIdList>();
             Assets.Register(AddData.AssetName, new AddData { AddsTemplate = template });
         }
         SceneObject.Copy(AddData.Instance!.AddsTemplate!).SetActive(true);

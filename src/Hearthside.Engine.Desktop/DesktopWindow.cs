@@ -124,6 +124,15 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _sound is not null;
 
+    /// <summary>The monitor's pixels per physical inch; 96 when it does not report its size (Xvfb, many projectors).</summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 96f;
+    }
+
     /// <summary>Plugs drawing, input, sound and the browser into <paramref name="engine"/>'s platform services and points its painter at this window.</summary>
     public void Attach(EngineInstance engine)
     {
@@ -135,7 +144,7 @@ public sealed class DesktopWindow : IDisposable
         if (_sound is not null)
             platform.PlugSound(new SoundOutput(_sound));
         platform.LinkOpener = new SystemBrowser();
-        platform.ScreenDpi = Raylib.GetWindowScaleDPI().X * 96f;
+        platform.ScreenDpi = MonitorDpi();
         RenderWorld world = engine.GetModule<RenderWorld>();
         world.Painter = _graphics.Painter;
         world.IsFullScreen = Raylib.IsWindowFullscreen();

@@ -7,6 +7,7 @@ using Hearthside.Engine.Desktop;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Promo;
 
 namespace Hearthside;
 
@@ -33,6 +34,7 @@ internal static class Program
         using var quitOnInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitAtEndOfFrame(engine, context));
         using var quitOnTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitAtEndOfFrame(engine, context));
         AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
+        MoreAppsAddress.CommandLineAddress = options.MoreAppsUrl;
         if (options.NoAnalytics)
             AnalyticsEndpoint.IsSwitchedOff = true;
         GameScenes.RegisterAll();

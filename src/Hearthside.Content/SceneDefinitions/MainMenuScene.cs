@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hearthside.Content.Ads;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Popups;
@@ -10,8 +12,8 @@ using Hearthside.Game.Popups;
 namespace Hearthside.Content.SceneDefinitions;
 
 /// <summary>
-/// The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen, and
-/// the popups that offer a rating and say when there is no internet.
+/// The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen, the
+/// in-house ads, and the popups that offer a rating and say when there is no internet.
 /// </summary>
 public sealed class MainMenuScene : SceneDefinition
 {
@@ -61,6 +63,9 @@ public sealed class MainMenuScene : SceneDefinition
         WireSwitch(soundOn, volume.VolumeOff, soundOff, menu);
         WireSwitch(soundOff, volume.VolumeOn, soundOn, menu);
 
+        InHouseAdSlots.Build(builder);
+        builder.Object<MainMenuIH>("MainMenuIH");
+
         var overlay = UiKit.Canvas("Loading Canvas", 50).Transform;
         (loading.loading, loading.loadingSlider, loading.loadingText) = UiKit.LoadingPanel(overlay, "Loading");
     }
@@ -78,6 +83,7 @@ public sealed class MainMenuScene : SceneDefinition
     private static SceneObject PrivacyPanel(Transform canvas, UiAll menu)
     {
         var panel = UiKit.Canvas("Privacy Canvas", 20, canvas);
+        panel.SceneObject.AddComponent<HideBanner>();
         var dim = UiKit.Fill(panel.Transform, "Privacy Panel", Palette.Night.WithAlpha(0.6f));
         var card = UiKit.Box(dim.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100f, 660f), Palette.Card, 48f).Transform;
         UiKit.Text(card, "Title", "Privacy", 80f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -40f), new Vector2(900f, 110f));
