@@ -27,6 +27,8 @@ internal sealed class SoakReport
     private readonly Dictionary<string, int> _warningLines = [];
     private readonly List<double> _frameMilliseconds = [];
     private readonly List<long> _heapAtTheLastPanel = [];
+    private readonly List<int> _componentsAtTheLastPanel = [];
+    private readonly List<Component> _census = [];
     private PlayThroughBot _bot = null!;
     private double _stageStartedAt;
     private int _logLinesRead;
@@ -78,7 +80,9 @@ internal sealed class SoakReport
         if (_heapAtTheLastPanel.Count > 0)
             Console.WriteLine($"heap after GC at the last level's result panel: {_heapAtTheLastPanel[0] / 1024} KB after the first whole game, " +
                               $"{_heapAtTheLastPanel[_heapAtTheLastPanel.Count / 2] / 1024} KB after game {_heapAtTheLastPanel.Count / 2 + 1}, " +
-                              $"{_heapAtTheLastPanel[^1] / 1024} KB after the last ({_heapAtTheLastPanel.Count})");
+                              $"{_heapAtTheLastPanel[^1] / 1024} KB after the last ({_heapAtTheLastPanel.Count}); " +
+                              $"components in the loaded scenes then: {_componentsAtTheLastPanel[0]}, " +
+                              $"{_componentsAtTheLastPanel[_componentsAtTheLastPanel.Count / 2]}, {_componentsAtTheLastPanel[^1]}");
         Summarise("exceptions", _exceptions);
         Summarise("bot give-ups and timeouts (random input gets in the bots' way)", _giveUps);
         Summarise("error lines", _errorLines);
@@ -106,6 +110,9 @@ internal sealed class SoakReport
                 _games++;
                 // The same moment of every whole game: the fairest points to compare the heap at.
                 _heapAtTheLastPanel.Add(ManagedHeap.AfterCollection());
+                _census.Clear();
+                Scenes.FindComponents(_census, includeInactive: true);
+                _componentsAtTheLastPanel.Add(_census.Count);
             }
             else
             {
