@@ -53,6 +53,8 @@ public sealed class GardenChores() : LevelDefinition(6, "Garden Chores", SceneNa
         SceneObject bedsView = TaskView.Camera(level, BedsCamera, new Vector3(-4.6f, 5.2f, 17f), new Vector3(-10f, 0.3f, 17f));
         SceneObject laundryView = TaskView.Camera(level, LaundryCamera, new Vector3(6.6f, 2.3f, 10.6f), new Vector3(6.6f, 1.1f, 15f));
         CameraFocus dryLook = Focus(site, DryBedsFocusName, new Vector3(-4f, 3.4f, 9.5f), new Vector3(-10f, 0.3f, 16f));
+        // The watering follows under its own camera, so the walking controls stay away.
+        dryLook.OnControls = false;
         CameraFocus bloomLook = Focus(site, BloomFocusName, new Vector3(-1.5f, 5f, 7.5f), new Vector3(-3.5f, 0.6f, 16.5f));
 
         var beds = new TapObject[BedCount];
@@ -95,7 +97,7 @@ public sealed class GardenChores() : LevelDefinition(6, "Garden Chores", SceneNa
         foreach (DragObject shirt in shirts)
         {
             Dropper zone = shirt.DropZone!;
-            zone.OnDrop.AddPersistent(badges.Show);
+            ShowBadge(zone.OnDrop, badges);
             zone.OnDrop.AddPersistent(() =>
             {
                 if (!Array.TrueForAll(shirts, s => s.IsReached))
@@ -105,6 +107,13 @@ public sealed class GardenChores() : LevelDefinition(6, "Garden Chores", SceneNa
             });
         }
         bloomLook.On_VirtualCameraFocus_End.AddPersistent(() => site.Activity.ActivityComplete(0.5f));
+    }
+
+    /// <summary>A fresh badge for the moment; the one still showing from a quick moment before goes first, so two never overlap.</summary>
+    private static void ShowBadge(CallbackList moment, ShowStatus badges)
+    {
+        moment.AddPersistent(badges.Hide);
+        moment.AddPersistent(badges.Show);
     }
 
     /// <summary>A held look from a fixed camera, with the walking controls away while it lasts.</summary>
@@ -137,7 +146,7 @@ public sealed class GardenChores() : LevelDefinition(6, "Garden Chores", SceneNa
         var tap = soil.AddComponent<TapObject>();
         tap.IsJobDone = true;
         tap.OnTap.AddPersistent(water.Play);
-        tap.OnTap.AddPersistent(badges.Show);
+        ShowBadge(tap.OnTap, badges);
         tap.OnTap.AddPersistent(() =>
         {
             look.Color = P.Grass;
