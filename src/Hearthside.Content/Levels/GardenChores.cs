@@ -34,6 +34,7 @@ public sealed class GardenChores() : LevelDefinition(6, "Garden Chores", SceneNa
     public const string LaundryHint = "Drag the shirts onto the laundry line.";
 
     public static readonly Color DrySoil = Color.FromHex("#B89A72");
+    public static readonly Color WateredSoil = P.Grass;
     private const float BedX = -10f;
     private const float LineZ = 15f;
 
@@ -55,7 +56,7 @@ public sealed class GardenChores() : LevelDefinition(6, "Garden Chores", SceneNa
         CameraFocus dryLook = Focus(site, DryBedsFocusName, new Vector3(-4f, 3.4f, 9.5f), new Vector3(-10f, 0.3f, 16f));
         // The watering follows under its own camera, so the walking controls stay away.
         dryLook.OnControls = false;
-        CameraFocus bloomLook = Focus(site, BloomFocusName, new Vector3(-1.5f, 5f, 7.5f), new Vector3(-3.5f, 0.6f, 16.5f));
+        CameraFocus bloomLook = Focus(site, BloomFocusName, new Vector3(-1.5f, 5.5f, 9f), new Vector3(-7f, 0.4f, 17f));
 
         var beds = new TapObject[BedCount];
         for (int i = 0; i < BedCount; i++)
@@ -149,7 +150,7 @@ public sealed class GardenChores() : LevelDefinition(6, "Garden Chores", SceneNa
         ShowBadge(tap.OnTap, badges);
         tap.OnTap.AddPersistent(() =>
         {
-            look.Color = P.Grass;
+            look.Color = WateredSoil;
             for (int f = 1; f <= FlowersPerBed; f++)
                 SetBloom(house, number, f, true);
         });
