@@ -32,17 +32,23 @@ internal sealed class CanonicalSaveReader
     private bool _failed;
     private long _elementBudget;
 
-    private readonly Dictionary<int, int> _entryOfId = [];
-    private readonly Dictionary<int, string> _strings = [];
-    private readonly Dictionary<int, NrbfClassLayout> _metadata = [];
-    private readonly List<Entry> _entries = [];
-    private readonly List<Slot> _slots = [];
-    private readonly Dictionary<int, object> _built = [];
+    /// <summary>What each object id stands for; the writer numbers densely from 1, so this stays short.</summary>
+    private IdUse[] _ids = new IdUse[64];
+    private IdUse _outOfRange;
+    private readonly int _maxId;
+    private int _builtCount;
+
+    /// <summary>Per layout of <see cref="SaveLayouts.All"/>, the id of the record that spelled out its members, or 0.</summary>
+    private readonly int[] _metadataIds = new int[SaveLayouts.All.Length];
+    private readonly List<Entry> _entries = new(64);
+    private readonly List<Slot> _slots = new(128);
 
     private CanonicalSaveReader(byte[] data)
     {
         _data = data;
         _elementBudget = (long)ElementsPerByte * data.Length;
+        // Every id belongs to a record or a reference of at least five bytes.
+        _maxId = data.Length / 5 + LibraryId;
     }
 
     /// <summary>The saved game, or null when <paramref name="payload"/> is not in the writer's own form.</summary>
@@ -52,7 +58,7 @@ internal sealed class CanonicalSaveReader
         if (!reader.ReadRecords())
             return null;
         var game = reader.Object(RootId, SaveLayouts.GameData) as GameData;
-        return reader._failed || reader._built.Count != reader._entries.Count ? null : game;
+        return reader._failed || reader._builtCount != reader._entries.Count ? null : game;
     }
 
     private bool ReadRecords()
@@ -72,9 +78,10 @@ internal sealed class CanonicalSaveReader
                 case ClassWithId:
                     {
                         int id = ReadId();
-                        if (!_metadata.TryGetValue(ReadId(), out var layout))
+                        int layout = System.Array.IndexOf(_metadataIds, ReadId());
+                        if (layout < 0)
                             return false;
-                        ReadMembers(id, layout);
+                        ReadMembers(id, SaveLayouts.All[layout]);
                         break;
                     }
                 case BinaryArray:
@@ -97,16 +104,9 @@ internal sealed class CanonicalSaveReader
             if (!rest.StartsWith(_classMetadata[i]))
                 continue;
             // The writer spells out each class's members once; a second copy is some other writer's.
-            foreach (var seen in _metadata.Values)
-            {
-                if (seen == layout)
-                {
-                    _failed = true;
-                    return;
-                }
-            }
+            _failed |= _metadataIds[i] != 0;
             _position += _classMetadata[i].Length;
-            _metadata[id] = layout;
+            _metadataIds[i] = id;
             ReadMembers(id, layout);
             return;
         }
@@ -149,15 +149,19 @@ internal sealed class CanonicalSaveReader
                 {
                     int id = ReadId();
                     string? text = ReadString();
-                    if (text is null || _entryOfId.ContainsKey(id) || !_strings.TryAdd(id, text))
+                    ref var use = ref Use(id);
+                    if (text is null || use.Entry != 0 || use.Text is not null)
                         _failed = true;
+                    else
+                        use.Text = text;
                     _slots.Add(new Slot(SlotKind.Text, id, text));
                     break;
                 }
             case MemberReference:
                 {
                     // The writer writes each string before any reference to it.
-                    _failed |= !_strings.TryGetValue(ReadId(), out string? text);
+                    string? text = Use(ReadId()).Text;
+                    _failed |= text is null;
                     _slots.Add(new Slot(SlotKind.Text, 0, text));
                     break;
                 }
@@ -262,34 +266,37 @@ internal sealed class CanonicalSaveReader
 
     private void AddEntry(int id, Entry entry)
     {
-        if (_strings.ContainsKey(id) || !_entryOfId.TryAdd(id, _entries.Count))
+        ref var use = ref Use(id);
+        if (use.Text is not null || use.Entry != 0)
             _failed = true;
         _entries.Add(entry);
+        use.Entry = _entries.Count;
     }
 
     /// <summary>The object of record <paramref name="id"/>, built once however often it is referenced.</summary>
     private object? Object(int id, NrbfClassLayout layout)
     {
-        if (_failed || !_entryOfId.TryGetValue(id, out int index))
+        ref var use = ref Use(id);
+        if (_failed || use.Entry == 0)
             return Fail();
-        var entry = _entries[index];
+        var entry = _entries[use.Entry - 1];
         if (entry.IsArray || entry.Layout != layout)
             return Fail();
-        if (_built.TryGetValue(id, out var existing))
-            return existing;
+        if (use.Built is not null)
+            return use.Built;
 
         var slots = CollectionsMarshal.AsSpan(_slots).Slice(entry.First, entry.Length);
         object built;
         if (layout == SaveLayouts.GameData)
         {
-            built = new GameData
+            built = new GameData(
+                Required<PlayerData>(slots[0], SaveLayouts.PlayerData),
+                Required<CharacterData>(slots[1], SaveLayouts.CharacterData),
+                Required<WeaponData>(slots[2], SaveLayouts.WeaponData),
+                Array<EpisodeData>(slots[5], SaveLayouts.EpisodeData, SaveGraphReader.MaxEpisodes))
             {
-                m_PlayerData = Required<PlayerData>(slots[0], SaveLayouts.PlayerData),
-                m_CharacterData = Required<CharacterData>(slots[1], SaveLayouts.CharacterData),
-                m_WeaponData = Required<WeaponData>(slots[2], SaveLayouts.WeaponData),
                 CurrentEpisode = slots[3].Value,
                 CurrentLevel = slots[4].Value,
-                m_EpisodeData = Array<EpisodeData>(slots[5], SaveLayouts.EpisodeData, SaveGraphReader.MaxEpisodes),
             };
         }
         else if (layout == SaveLayouts.PlayerData)
@@ -302,12 +309,11 @@ internal sealed class CanonicalSaveReader
         }
         else if (layout == SaveLayouts.WeaponData)
         {
-            built = new WeaponData
+            built = new WeaponData(Array<WeaponCategoriesData>(slots[3], SaveLayouts.WeaponCategoriesData, MaxArrayLength))
             {
                 CurrentLightWeapon = slots[0].Value,
                 CurrentHeavyWeapon = slots[1].Value,
                 CurrentRangedWeapon = slots[2].Value,
-                m_Weapons = Array<WeaponCategoriesData>(slots[3], SaveLayouts.WeaponCategoriesData, MaxArrayLength),
             };
         }
         else if (layout == SaveLayouts.WeaponCategoriesData)
@@ -333,7 +339,7 @@ internal sealed class CanonicalSaveReader
         {
             built = new LevelData(slots[0].Text, slots[1].Value != 0);
         }
-        _built[id] = built;
+        Built(id, built);
         return built;
     }
 
@@ -343,16 +349,19 @@ internal sealed class CanonicalSaveReader
 
     private T?[] Array<T>(Slot slot, NrbfClassLayout elementLayout, int maxLength) where T : class
     {
-        if (slot.Kind != SlotKind.Reference || _failed || !_entryOfId.TryGetValue(slot.Value, out int index))
+        if (slot.Kind != SlotKind.Reference || _failed)
             return Failed<T>();
-        var entry = _entries[index];
+        var use = Use(slot.Value);
+        if (use.Entry == 0)
+            return Failed<T>();
+        var entry = _entries[use.Entry - 1];
         if (!entry.IsArray || entry.Layout != elementLayout || entry.Length > maxLength)
             return Failed<T>();
-        if (_built.TryGetValue(slot.Value, out var existing))
-            return (T?[])existing;
+        if (use.Built is not null)
+            return (T?[])use.Built;
 
         var items = new T?[entry.Length];
-        _built[slot.Value] = items;
+        Built(slot.Value, items);
         int item = 0;
         for (int i = entry.First; item < items.Length; i++)
         {
@@ -363,6 +372,25 @@ internal sealed class CanonicalSaveReader
                 items[item++] = (T?)Object(element.Value, elementLayout);
         }
         return items;
+    }
+
+    private void Built(int id, object built)
+    {
+        Use(id).Built = built;
+        _builtCount++;
+    }
+
+    /// <summary>The use of an id, the table grown as needed; an id out of range fails the read.</summary>
+    private ref IdUse Use(int id)
+    {
+        if (id <= 0 || id > _maxId)
+        {
+            _failed = true;
+            return ref _outOfRange;
+        }
+        if (id >= _ids.Length)
+            System.Array.Resize(ref _ids, Math.Max(id + 1, _ids.Length * 2));
+        return ref _ids[id];
     }
 
     private T?[] Failed<T>()
@@ -404,7 +432,7 @@ internal sealed class CanonicalSaveReader
     private int ReadId()
     {
         int id = ReadInt32();
-        _failed |= id <= 0 || id == LibraryId;
+        _failed |= id <= 0 || id == LibraryId || id > _maxId;
         return id;
     }
 
@@ -446,6 +474,14 @@ internal sealed class CanonicalSaveReader
             encoded[i] = output.ToArray();
         }
         return encoded;
+    }
+
+    /// <summary>An id's record (its entry's index + 1, or 0), its string, and the object built from its record.</summary>
+    private struct IdUse
+    {
+        public int Entry;
+        public string? Text;
+        public object? Built;
     }
 
     private enum SlotKind : byte
