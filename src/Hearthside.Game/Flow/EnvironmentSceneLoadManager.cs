@@ -63,6 +63,16 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
         while (!GameManager.Instance.IsAlive())
             yield return null;
         InitActivities();
+        // The level opens behind a cover that holds, then fades; this one stays until that fade moves, so no blank
+        // screen stands between the two.
+        for (float held = 0f; held < MaxCoverHold && FadeHolds(); held += Time.UnscaledDeltaTime)
+            yield return null;
         Loading?.SetActive(false);
     }
+
+    /// <summary>Longest the cover waits for the opening fade, should that fade never start.</summary>
+    private const float MaxCoverHold = 3f;
+
+    private static bool FadeHolds() =>
+        Fading.Instance?.Fader is { } fader && fader.IsAlive() && fader.SceneObject.ActiveInHierarchy && fader.Alpha >= 1f;
 }
