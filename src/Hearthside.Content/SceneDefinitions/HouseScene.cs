@@ -71,5 +71,6 @@ public sealed class HouseScene : SceneDefinition
         UiKit.Text(canvas.Transform, "Tip", "Tip: follow the glowing line to find your next task.", 44f, Palette.Peach,
             UiKit.Centre, UiKit.LoadingLine, new Vector2(1400f, 70f));
         loader.Loading = canvas.SceneObject;
+        loader.HandOverSortingOrder = ControllerScene.FaderSortingOrder + 1;
     }
 }
