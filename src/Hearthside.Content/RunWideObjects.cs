@@ -1,5 +1,6 @@
 using Hearthside.Content.Levels;
 using Hearthside.Content.Sounds;
+using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Platform;
@@ -24,6 +25,7 @@ public static class RunWideObjects
         // The desktop build is this package, and its house ads promote the game itself.
         platform.PackageIdentifier = AddIds.Package;
         platform.HouseAdText = new HouseAdText("Hearthside", "A busy week at home: cook, care and play with the whole family");
+        platform.PopupLook = new PopupLook(Palette.Shade, Palette.Card, Palette.Cocoa, Palette.Coral, Palette.Teal);
         CreateAdBootstrap();
         CreateAnalytics();
 

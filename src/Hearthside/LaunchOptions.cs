@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hearthside.Content.Levels;
 
 namespace Hearthside;
 
@@ -49,9 +50,10 @@ internal sealed record LaunchOptions
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            // An option's value never starts with "--": "--data-dir --headless" lacks the directory.
             string? Value()
             {
-                if (i + 1 < args.Count)
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     return args[++i];
                 return null;
             }
@@ -92,9 +94,10 @@ internal sealed record LaunchOptions
                     options = options with { Frames = frames };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int level)
+                        || level < 0 || level >= LevelCatalog.All.Length)
                     {
-                        error = "--level needs a level number, e.g. 0";
+                        error = $"--level needs a level number from 0 to {LevelCatalog.All.Length - 1}";
                         return null;
                     }
                     options = options with { Level = level };

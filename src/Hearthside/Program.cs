@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hearthside.Content;
 using Hearthside.Content.Levels;
 using Hearthside.Content.Showroom;
@@ -26,24 +27,20 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        using var engine = new EngineInstance(new EngineOptions { DataDirectory = options.DataDirectory });
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // Quit at the end of the frame, so settings and saves are written.
-            e.Cancel = true;
-            engine.RequestQuit();
-        };
+        using EngineInstance? engine = CreateEngine(options);
+        if (engine is null)
+            return 1;
+        using var quitOnInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitAtEndOfFrame(engine, context));
+        using var quitOnTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitAtEndOfFrame(engine, context));
         AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
         if (options.NoAnalytics)
             AnalyticsEndpoint.IsSwitchedOff = true;
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
-        string? scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;
-        if (scene is null || Scenes.GetBuildIndex(scene) < 0)
+        string scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;
+        if (Scenes.GetBuildIndex(scene) < 0)
         {
-            Console.Error.WriteLine(scene is null
-                ? $"There is no level {options.Level}: levels are 0 to {SceneDataHandler.Instance!.scenesData.Length - 1}"
-                : $"There is no scene '{scene}'. Scenes: {string.Join(", ", BuildList())}");
+            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", BuildList())}");
             return 2;
         }
         // The splash makes the run-wide objects; a run that starts anywhere else makes them first.
@@ -54,21 +51,42 @@ internal static class Program
         return options.Headless ? RunHeadless(engine, options, autoplay) : RunWindow(engine, options, autoplay);
     }
 
-    /// <summary>The scene of level <paramref name="level"/>, with "Activity" set so that the level starts there; null when there is no such level.</summary>
-    private static string? StartLevel(int level)
+    /// <summary>The engine on the chosen data directory; null, with one line saying why, when that directory cannot be used.</summary>
+    private static EngineInstance? CreateEngine(LaunchOptions options)
+    {
+        try
+        {
+            return new EngineInstance(new EngineOptions { DataDirectory = options.DataDirectory });
+        }
+        catch (DataDirectoryException e)
+        {
+            Console.Error.WriteLine($"{e.Message} (choose another with --data-dir DIR)");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// SIGINT and SIGTERM quit at the end of the frame, so the shutdown runs as after closing the window:
+    /// settings and saves written, sound closed.
+    /// </summary>
+    private static void QuitAtEndOfFrame(EngineInstance engine, PosixSignalContext context)
+    {
+        context.Cancel = true;
+        engine.RequestQuit();
+    }
+
+    /// <summary>The scene of level <paramref name="level"/> (a number the command line has checked), with "Activity" set so that the level starts there.</summary>
+    private static string StartLevel(int level)
     {
         RunWideObjects.Create();
-        var table = SceneDataHandler.Instance!.scenesData;
-        if (level < 0 || level >= table.Length)
-            return null;
         Settings.SetInt(SettingsKeys.Activity, level);
-        return table[level].SceneName;
+        return SceneDataHandler.Instance!.scenesData[level].SceneName;
     }
 
     private static int RunHeadless(EngineInstance engine, LaunchOptions options, Autoplay? autoplay)
     {
         if (options.ScreenshotPath is not null)
-            Log.Warning("--screenshot is ignored with --headless: there is no picture without a window");
+            Log.Warning("--screenshot saves nothing with --headless: nothing is drawn without a window");
         for (int frame = 0; !engine.IsQuitRequested && (options.Frames is not { } n || frame < n) && autoplay?.IsOver != true; frame++)
             engine.RunFrame(HeadlessFrameTime);
         Log.Info($"Ran {Time.FrameCount} frames headless ({Time.Now:0.00} s of game time)");
@@ -97,6 +115,7 @@ internal static class Program
         {
             window.Attach(engine);
             bool over = false;
+            bool? screenshotSaved = null;
             for (int frame = 0; !window.CloseRequested && !engine.IsQuitRequested && (options.Frames is not { } n || frame < n) && !over; frame++)
             {
                 // An autoplay ends on the frame after the bot's, so the picture shows what it saw.
@@ -104,24 +123,28 @@ internal static class Program
                 bool last = options.Frames == frame + 1 || over;
                 Texture? picture = window.RunFrame(engine, capture: last && options.ScreenshotPath is not null);
                 if (picture is not null)
-                    SaveScreenshot(picture, options.ScreenshotPath!);
+                    screenshotSaved = SaveScreenshot(picture, options.ScreenshotPath!);
             }
             int code = autoplay?.Finish() ?? 0;
+            if (options.ScreenshotPath is not null && screenshotSaved is null)
+                Log.Error("Screenshot not saved: the game ended before its last frame");
             engine.Dispose();
-            return code;
+            return options.ScreenshotPath is null || screenshotSaved == true ? code : Math.Max(code, 1);
         }
     }
 
-    private static void SaveScreenshot(Texture picture, string path)
+    private static bool SaveScreenshot(Texture picture, string path)
     {
         try
         {
             DesktopWindow.SavePng(picture, path);
             Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Screenshot not saved: {e.Message}");
+            return false;
         }
     }
 

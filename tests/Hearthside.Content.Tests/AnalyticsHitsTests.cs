@@ -1,5 +1,6 @@
-using Hearthside.Engine.Testing;
+using Hearthside.Content.Levels;
 using Hearthside.Engine;
+using Hearthside.Engine.Testing;
 using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
 
@@ -31,6 +32,7 @@ public sealed class AnalyticsHitsTests : IDisposable
         WaitFor("LevelSelection", 3f);
         Assert.True(_host.ClickButton("Level 0"));
         Assert.True(_host.RunUntil(() => Scenes.FindObject("Breakfast Time") is not null, 12f));
+        Assert.True(_host.Play(new OpeningBot(), 60f), "the opening story did not pass");
         // The fader takes the clicks until the screen has cleared.
         Assert.True(_host.RunUntil(() => _host.ClickButton("Skip"), 4f));
 

@@ -41,7 +41,8 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(levels.Select(l => (l.Name, l.Coins, l.StartSpot, l.CarSpot)),
             manager.Activity.Select(a => (a.m_Activity!.SceneObject.Name, a.m_Activity.Cash, a.m_Activity.PlayerInitPosition!.SceneObject.Name,
                 a.m_Activity.CarInitPosition!.SceneObject.Name)));
-        Assert.All(manager.Activity, a => Assert.Equal(1, a.m_Activity!.OnComplete.PersistentCount));
+        // Each completion unlocks the next level; bedtime's also chooses the picnic's opening.
+        Assert.All(manager.Activity, a => Assert.Equal(a.LevelIndex == 7 ? 2 : 1, a.m_Activity!.OnComplete.PersistentCount));
     }
 
     // Names, not the samples: handing whole generated arrays to the test framework makes discovery serialise them.

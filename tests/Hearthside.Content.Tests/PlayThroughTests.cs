@@ -1,4 +1,5 @@
 using Hearthside.Content;
+using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
@@ -61,8 +62,8 @@ public sealed class PlayThroughTests : IDisposable
 
             // The fader holds the screen covered for a second, then clears it in another; it swallows clicks meanwhile.
             Assert.False(host.ClickButton("Skip"));
-            host.RunFor(2f);
-            Assert.True(host.ClickButton("Skip"));
+            Assert.True(host.Play(new OpeningBot(), 60f), "the opening story did not pass");
+            Assert.True(host.RunUntil(() => host.ClickButton("Skip"), 3f));
             Assert.True(Find("Mission Complete").ActiveSelf);
             Assert.Equal("X100", Find("Reward").GetComponent<Label>()!.Text);
             Assert.Equal(1, Settings.GetInt("UnlockLevel"));

@@ -1,4 +1,5 @@
 using Hearthside.Content;
+using Hearthside.Content.Levels;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
@@ -139,6 +140,9 @@ public sealed class GameScreensTests(WindowFixture fixture)
     {
         using var game = new Game(SceneNames.House);
         game.Host.RunFor(10.5f);
+        Assert.True(game.Host.Play(new OpeningBot(), 60f), "the opening story did not pass");
+        // The HUD fades back in over a second once the story gives the controls back.
+        game.Host.RunFor(1.2f);
 
         var hud = Draw(game, "hud");
         AssertColour(hud, "Pause", 0.15f, 0.5f, Palette.Cocoa);

@@ -1,4 +1,3 @@
-using Hearthside.Content;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
@@ -6,41 +5,23 @@ using Hearthside.Engine.Testing;
 using Hearthside.Engine.UI;
 using Hearthside.Engine;
 using Hearthside.Game.Ads;
-using Hearthside.Game.Flow;
 
 namespace Hearthside.Desktop.Tests;
 
-/// <summary>The desktop's house ads drawn over the main menu. Set HEARTHSIDE_TEST_SHOTS to a folder to keep the pictures.</summary>
+/// <summary>The desktop's house ads drawn over the main menu.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class HouseAdsDrawingTests(WindowFixture fixture) : IDisposable
 {
     private static readonly Color _card = Color.FromHex("#FFF4E0");
     private static readonly Color _closeButton = Color.FromHex("#E86F51");
 
-    private readonly HeadlessHost _host = StartAtMainMenu();
+    private readonly MenuScreen _menu = new(fixture);
 
-    public void Dispose() => _host.Dispose();
+    private HeadlessHost Host => _menu.Host;
 
-    private static HeadlessHost StartAtMainMenu()
-    {
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        RunWideObjects.Create();
-        Scenes.Load(SceneNames.MainMenu);
-        host.Step(2);
-        return host;
-    }
+    public void Dispose() => _menu.Dispose();
 
-    private Texture Draw(string name)
-    {
-        fixture.Window.Attach(_host.Engine);
-        Texture? picture = null;
-        for (int i = 0; i < 2; i++)
-            picture = fixture.Window.RunFrame(_host.Engine, capture: i == 1);
-        if (Environment.GetEnvironmentVariable("HEARTHSIDE_TEST_SHOTS") is { Length: > 0 } folder)
-            Hearthside.Engine.Desktop.DesktopWindow.SavePng(picture!, Path.Combine(folder, name + ".png"));
-        return picture!;
-    }
+    private Texture Draw(string name) => _menu.Draw(name);
 
     private static Color Inside(Texture picture, SceneObject obj, float fx, float fy)
     {
@@ -54,9 +35,9 @@ public sealed class HouseAdsDrawingTests(WindowFixture fixture) : IDisposable
     [WindowFact]
     public void An_interstitial_darkens_the_menu_and_shows_our_card_with_its_close_button()
     {
-        ((HouseAdMediation)_host.Engine.Platform.AdMediation).InterstitialReady = true;
+        ((HouseAdMediation)Host.Engine.Platform.AdMediation).InterstitialReady = true;
         AddsCalling.Show_Ads();
-        _host.Step();
+        Host.Step();
 
         Texture picture = Draw("house-ad-interstitial");
 
@@ -70,9 +51,9 @@ public sealed class HouseAdsDrawingTests(WindowFixture fixture) : IDisposable
     public void A_panel_banner_sits_at_the_middle_left_over_the_menu()
     {
         Settings.SetInt(AdKeys.Pop, 1);
-        ((HouseAdNetwork)_host.Engine.Platform.AdNetwork).Fill = HouseAdFill.Loads;
+        ((HouseAdNetwork)Host.Engine.Platform.AdNetwork).Fill = HouseAdFill.Loads;
         AddsCalling.Pannels_Banner();
-        _host.Step();
+        Host.Step();
 
         Texture picture = Draw("house-ad-banner");
 

@@ -1,4 +1,5 @@
 using Hearthside.Engine.Animation;
+using Hearthside.Game.Characters;
 
 namespace Hearthside.Content.Characters;
 
@@ -69,14 +70,14 @@ public static class LocomotionController
         runLand.AddTransition(moving, 0.2f).AtExitTime(0.6f).When(Walk, AnimatorConditionMode.Greater, 0.5f);
         runLand.AddTransition(none, 0.2f).AtExitTime(0.9f);
 
-        var jumping = new StateBool(Jumping, whilePlaying: true, onExit: true);
-        var landed = new StateBool(Jumping, whilePlaying: false, onExit: false);
+        var jumping = new m_AnimatorSetBool { BoolString = Jumping, BoolEnterValue = true, BoolUpdate = true, BoolExitValue = true };
+        var landed = new m_AnimatorSetBool { BoolString = Jumping };
         jump.AddBehaviour(jumping);
         air.AddBehaviour(jumping);
         land.AddBehaviour(landed);
         runLand.AddBehaviour(landed);
 
-        var interacting = new StateBool(Interacting, whilePlaying: true, onExit: false);
+        var interacting = new m_AnimatorSetBool { BoolString = Interacting, BoolEnterValue = true, BoolUpdate = true };
         foreach (string action in ActionClips.Names)
             controller.AddState(action, ActionClips.For(action)).AddBehaviour(interacting);
 

@@ -13,7 +13,7 @@ namespace Hearthside.Content.House;
 /// garden, +X from the kitchen side to the living-room side. Floors stand on the ground layer, walls and
 /// furniture on the obstacle layer.
 /// </summary>
-internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLayer)
+internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLayer, int waterLayer)
 {
     private Transform _spots = null!;
 
@@ -47,6 +47,18 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         kit.Block(parent, name, new Vector3((x0 + x1) * 0.5f, top - 0.1f, (z0 + z1) * 0.5f),
             new Vector3(x1 - x0, 0.2f, z1 - z0), color, groundLayer, rounding: 0f);
 
+    /// <summary>The wet patch of the garden, cut out of the lawn and the meadow below it.</summary>
+    private readonly (float X0, float Z0, float X1, float Z1) _puddle = (-6f, 19f, -3.5f, 21.5f);
+
+    /// <summary>A floor with the puddle cut out of it: the strips west, east, south and north of the hole.</summary>
+    private SceneObject[] FloorAround(Transform parent, string name, float x0, float z0, float x1, float z1, Color color, float top) =>
+    [
+        Floor(parent, name + " West", x0, z0, _puddle.X0, z1, color, top),
+        Floor(parent, name + " East", _puddle.X1, z0, x1, z1, color, top),
+        Floor(parent, name + " South", _puddle.X0, z0, _puddle.X1, _puddle.Z0, color, top),
+        Floor(parent, name + " North", _puddle.X0, _puddle.Z1, _puddle.X1, z1, color, top),
+    ];
+
     private SceneObject Solid(Transform parent, string name, float x, float y, float z, float sx, float sy, float sz, Color color,
         float yaw = 0f, float rounding = 0.05f) =>
         kit.Block(parent, name, new Vector3(x, y, z), new Vector3(sx, sy, sz), color, obstacleLayer, rounding, yaw);
@@ -58,8 +70,13 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
     private void Grounds(Transform parent)
     {
         // The meadow and the street frame the view; no level walks there, so the navigation bake skips them.
-        Floor(parent, "Meadow", -40f, -40f, 40f, 40f, P.Grass, top: -0.02f).AddComponent<NavModifier>().Role = NavRole.Ignored;
-        Floor(parent, "Lawn", -16f, 8f, 16f, 30f, P.Lawn, top: -0.01f);
+        foreach (SceneObject piece in FloorAround(parent, "Meadow", -40f, -40f, 40f, 40f, P.Grass, -0.02f))
+            piece.AddComponent<NavModifier>().Role = NavRole.Ignored;
+        FloorAround(parent, "Lawn", -16f, 8f, 16f, 30f, P.Lawn, -0.01f);
+        // Nothing but water under a foot in the puddle, so that it splashes rather than steps.
+        kit.Block(parent, "Puddle", new Vector3((_puddle.X0 + _puddle.X1) * 0.5f, -0.105f, (_puddle.Z0 + _puddle.Z1) * 0.5f),
+            new Vector3(_puddle.X1 - _puddle.X0, 0.2f, _puddle.Z1 - _puddle.Z0), P.Puddle, waterLayer, rounding: 0f);
+        Spot("Puddle Spot", (_puddle.X0 + _puddle.X1) * 0.5f, _puddle.Z0 - 2f, 0f);
         Floor(parent, "Street", -40f, -28f, 40f, -21f, P.Asphalt, top: -0.005f).AddComponent<NavModifier>().Role = NavRole.Ignored;
         Floor(parent, "Driveway", 3f, -21f, 11f, -8f, P.Paving, top: -0.004f);
         Floor(parent, "Front Path", -1f, -21f, 1f, -8f, P.Paving, top: -0.004f);
@@ -148,6 +165,7 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         Spot("Playpen Spot", 4.2f, -4.6f, 180f);
         Spot("Sofa Spot", 7f, -2.2f, 180f);
         Spot("Guitar Spot", 10.2f, -2.2f, 60f);
+        Spot("Father Spot", 10.5f, -5f, -90f);
         Spot("TV Spot", 7f, -5.5f, 180f);
     }
 

@@ -7,6 +7,7 @@ internal static class HousePalette
 {
     public static readonly Color Grass = Color.FromHex("#7DB860");
     public static readonly Color Lawn = Color.FromHex("#8CC56B");
+    public static readonly Color Puddle = Color.FromHex("#6F9FC4");
     public static readonly Color Soil = Color.FromHex("#8A5A3C");
     public static readonly Color Asphalt = Color.FromHex("#6E7176");
     public static readonly Color Paving = Color.FromHex("#C9BBA6");

@@ -10,7 +10,7 @@ namespace Hearthside.Content.Levels;
 /// A level's bot: waits until the level has started, plays its tasks through the real controls, and ends when a
 /// result panel shows, with that panel's name as its result. Tests, the soak and --autoplay play these.
 /// </summary>
-public abstract class LevelBot(LevelDefinition level) : Bot
+public abstract class LevelBot(LevelDefinition level) : StoryBot
 {
     public const string Complete = "Mission Complete";
     public const string Failed = "Mission Failed";

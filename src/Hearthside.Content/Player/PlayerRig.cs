@@ -12,53 +12,28 @@ using Hearthside.Game.Frame;
 namespace Hearthside.Content.Player;
 
 /// <summary>
-/// The mother as the player: a root object with the rigid body, the capsule, the locomotion animator, the motor,
-/// the input and the alignment helper, and her visible model below it; the camera brain with the free look that
-/// orbits her model, the shake source and the camera manager.
+/// The mother as the player: a walking character (<see cref="WalkingCharacter"/>) tagged "Player" with the input and
+/// the alignment helper, whose head turns to the camera; the camera brain with the free look that orbits her model,
+/// the shake source and the camera manager.
 /// </summary>
 internal static class PlayerRig
 {
-    /// <summary>Ground probes around the feet, in the character's own frame.</summary>
-    private static readonly Vector3[] _probes =
-    [
-        new(0f, 0f, 0f), new(0f, 0f, 0.12f), new(0f, 0f, -0.12f), new(0.12f, 0f, 0f), new(-0.12f, 0f, 0f),
-    ];
-
-    public static Grounder Grounder { get; } = new() { GroundCheckOffset = _probes };
-
     public static Animator BuildMother(SceneBuilder builder, int family)
     {
-        var root = builder.Object("Player");
-        root.Tag = "Player";
-        root.Layer = GameLayers.Characters;
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = 1f;
-        body.Interpolate = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.28f;
-        capsule.Height = 1.7f;
-        capsule.Center = new Vector3(0f, 0.85f, 0f);
-        capsule.Friction = 0f;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = LocomotionController.Create();
-
-        SceneObject model = HumanoidBuilder.Build(FamilyLooks.Mother(family), root.Transform, controller: null);
-        if (model.GetComponent<FootGrounder>() is { } feet)
-            feet.GroundLayers = 1 << GameLayers.Ground;
-
-        var motor = root.AddComponent<CharacterController>();
-        motor.m_Character = model.GetComponent<Animator>();
-        motor.m_Grounder = Grounder;
-        motor.GroundMask = 1 << GameLayers.Ground;
-        motor.ForwardMask = 1 << GameLayers.Obstacle;
-        // The ray reaches 8 cm past the capsule: a wall touched at under about 50° lies beyond it, so she slides
-        // along walls and door jambs met at a glancing angle and stops only for what is ahead of her.
-        motor.ForwarCastHeight = 0.5f;
-        motor.ForwarCastDistance = 0.36f;
-        motor.m_JumpPower = 5f;
-        root.AddComponent<ControllerInputManager>();
-        root.AddComponent<Align>();
+        Animator animator = WalkingCharacter.Build(builder, "Player", FamilyLooks.Mother(family));
+        animator.SceneObject.Tag = "Player";
+        animator.GetComponent<HumanoidBehavior>()!.CharacterName = "Mom";
+        animator.SceneObject.AddComponent<ControllerInputManager>();
+        animator.SceneObject.AddComponent<Align>();
         return animator;
+    }
+
+    /// <summary>Her head turns to the camera when it is behind or beside her and she stands.</summary>
+    public static void LookAtCamera(Animator model, CameraManager cameras)
+    {
+        Transform camera = cameras.CameraBrain!.Transform;
+        model.GetComponent<LookAtSolver>()!.Target = camera;
+        model.SceneObject.AddComponent<LookAtIKHandler>().camera = camera.SceneObject.GetComponent<Camera>();
     }
 
     /// <summary>The rendering camera with its brain, the free look on the model, a shake source and the manager.</summary>

@@ -13,6 +13,7 @@ using Hearthside.Engine.UI;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
+using Hearthside.Game.Story;
 using Hearthside.Engine.TouchControls;
 
 namespace Hearthside.Content.SceneDefinitions;
@@ -23,6 +24,9 @@ namespace Hearthside.Content.SceneDefinitions;
 /// </summary>
 public sealed class ControllerScene : SceneDefinition
 {
+    /// <summary>The cutscene's own skip button; the HUD's "Skip" finishes the whole level.</summary>
+    public const string SkipCutsceneButtonName = "Skip Cutscene";
+
     public override string Name => SceneNames.Controller;
 
     public override void Build(SceneBuilder builder)
@@ -36,6 +40,7 @@ public sealed class ControllerScene : SceneDefinition
         TouchControlsLayout.Build(ui.TouchControlsCanvas!.Transform);
         gameManager.playerSelect!.player[0].controls = ui.TouchControlsCanvas;
         BuildPanels(ui);
+        BuildStory(builder);
         BuildFader();
 
         var overlay = UiKit.Canvas("Loading Canvas", 40).Transform;
@@ -57,6 +62,7 @@ public sealed class ControllerScene : SceneDefinition
                 gameManager.PickPoints.Add(pickPoint);
         }
         CameraManager cameras = PlayerRig.BuildCameras(builder, model.Transform);
+        PlayerRig.LookAtCamera(model, cameras);
         var select = builder.Object<PlayerSelect>("PlayerSelect");
         select.player = [new Players { player = player.SceneObject, Camera = cameras.MainCamera!.SceneObject }];
         gameManager.playerSelect = select;
@@ -105,6 +111,19 @@ public sealed class ControllerScene : SceneDefinition
         var resume = ResultButtons(card, ("Resume", ui.resumeGame, Palette.Leaf), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa))[0];
         resume.WithShortcut(Controls.Pause).WithShortcut(Controls.Action);
         ui.PausePanel = pause;
+    }
+
+    /// <summary>
+    /// The conversation box and the cutscene skip button, on a canvas of their own: taking control away makes the
+    /// on-screen controls non-interactive, and these must stay pressable while it is away, even under the fade-in.
+    /// </summary>
+    private static void BuildStory(SceneBuilder builder)
+    {
+        var canvas = UiKit.Canvas("Story Canvas", 32).Transform;
+        DialogueBoxLayout.Build(canvas, builder.Object<DialogueManager>("DialogueManager"));
+        var cutscenes = builder.Object<TimelineManager>("TimelineManager");
+        cutscenes.SkipButton = UiKit.Button(canvas, SkipCutsceneButtonName, "Skip", UiKit.TopRight, new Vector2(-60f, -60f), new Vector2(220f, 100f),
+            Palette.Plum, fontSize: 46f).WithShortcut(Controls.Pause);
     }
 
     /// <summary>A dimmed screen with a card and its ribbon title; hidden until the level shows it.</summary>

@@ -12,8 +12,8 @@ using Hearthside.Game.Flow;
 namespace Hearthside.Content.SceneDefinitions;
 
 /// <summary>
-/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the activities of the levels that the
-/// level table puts here, and the environment loader that brings in "Controller".
+/// The family home with its garden and driveway (<see cref="HouseLayout"/>), the family who live there, the
+/// activities of the levels that the level table puts here, and the environment loader that brings in "Controller".
 /// </summary>
 public sealed class HouseScene : SceneDefinition
 {
@@ -22,11 +22,12 @@ public sealed class HouseScene : SceneDefinition
     public override void Build(SceneBuilder builder)
     {
         Lighting(builder);
-        var layout = new HouseLayout(new HouseKit(), GameLayers.Ground, GameLayers.Obstacle);
+        var layout = new HouseLayout(new HouseKit(), GameLayers.Ground, GameLayers.Obstacle, GameLayers.Water);
         Transform spots = layout.Build(builder.Object("House").Transform);
         var walkable = builder.Object<NavMeshSurface>("NavMesh");
-        walkable.IncludeLayers = (1 << GameLayers.Ground) | (1 << GameLayers.Obstacle);
+        walkable.IncludeLayers = GameLayers.Walkable | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
+        HouseFamily.Build(builder, spots, Settings.GetInt(SettingsKeys.Family));
         Loader(builder, LevelActivities.Build(builder, Name, spots));
     }
 

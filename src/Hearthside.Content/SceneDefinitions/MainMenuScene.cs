@@ -5,10 +5,14 @@ using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Popups;
 
 namespace Hearthside.Content.SceneDefinitions;
 
-/// <summary>The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen.</summary>
+/// <summary>
+/// The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen, and
+/// the popups that offer a rating and say when there is no internet.
+/// </summary>
 public sealed class MainMenuScene : SceneDefinition
 {
     public override string Name => SceneNames.MainMenu;
@@ -18,6 +22,7 @@ public sealed class MainMenuScene : SceneDefinition
         var menu = builder.Object<UiAll>("UiAll");
         var loading = builder.Object<Loading>("Loading Screen");
         var volume = builder.Object<Volume>("Volume");
+        builder.Object<PopupView>("PopupView");
 
         var canvas = UiKit.Canvas("Menu Canvas", 0).Transform;
         UiKit.Fill(canvas, "Background", Palette.Cream);

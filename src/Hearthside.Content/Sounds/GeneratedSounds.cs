@@ -81,4 +81,38 @@ public static class GeneratedSounds
             synth.Note(i * 0.28f, i == notes.Length - 1 ? 1f : 0.3f, Synth.Frequency(notes[i]), 0.35f, 0.02f, 0.4f, 1f, 0.5f, 0.25f);
         return synth.Normalized(0.6f);
     }
+
+    /// <summary>A heel on floorboards: a short hollow knock with a tap on top; each variant a little different.</summary>
+    public static float[] WoodStep(int variant)
+    {
+        var synth = new Synth(SampleRate, 0.18f, loops: false);
+        float pitch = 105f + 14f * variant;
+        synth.Note(0f, 0.16f, pitch, 0.6f, 0.002f, 0.035f, 1f, 0.5f, 0.3f);
+        synth.Note(0f, 0.05f, pitch * 4.1f, 0.15f, 0.001f, 0.012f, 1f);
+        synth.Noise(0f, 0.04f, 0.35f, 0.006f, 31 + variant);
+        return synth.Normalized(0.5f);
+    }
+
+    /// <summary>A foot on a lawn: a soft brush of blades, no knock.</summary>
+    public static float[] GrassStep(int variant)
+    {
+        var synth = new Synth(SampleRate, 0.22f, loops: false);
+        synth.Noise(0f, 0.2f, 0.5f, 0.05f, 47 + variant);
+        synth.Noise(0.03f, 0.15f, 0.3f, 0.03f, 53 + variant);
+        synth.Note(0f, 0.08f, 70f + 8f * variant, 0.2f, 0.004f, 0.03f, 1f);
+        return synth.Normalized(0.35f);
+    }
+
+    /// <summary>A foot in a puddle: a wet slap and a falling bloop.</summary>
+    public static float[] WaterStep(int variant)
+    {
+        var synth = new Synth(SampleRate, 0.3f, loops: false);
+        synth.Noise(0f, 0.12f, 0.6f, 0.03f, 71 + variant);
+        for (int i = 0; i < 6; i++)
+        {
+            float t = 0.02f + i * 0.015f;
+            synth.Note(t, 0.05f, 900f - 90f * i - 40f * variant, 0.2f, 0.002f, 0.02f, 1f);
+        }
+        return synth.Normalized(0.45f);
+    }
 }

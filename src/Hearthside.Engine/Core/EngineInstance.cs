@@ -20,11 +20,12 @@ public sealed class EngineInstance : IDisposable
     private bool _guiPassDone;
     private bool _disposed;
 
+    /// <exception cref="DataDirectoryException">The data directory cannot be used at all.</exception>
     public EngineInstance(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        DataDirectory = Path.GetFullPath(options.DataDirectory ?? AppPaths.DefaultDataDirectory());
-        Directory.CreateDirectory(DataDirectory);
+        DataDirectory = AppPaths.PrepareDataDirectory(options.DataDirectory ?? AppPaths.DefaultDataDirectory());
+        AtomicFile.RemoveStaleTemporaries(DataDirectory);
         LogSink = new LogSink(options.LogToFile ? Path.Combine(DataDirectory, "hearthside.log") : null, options.LogToConsole, options.CaptureLog);
         _current = this;
         TimeState = new TimeState();
@@ -231,7 +232,7 @@ public sealed class EngineInstance : IDisposable
         _current = this;
         foreach (EngineModule m in _modules)
             m.Shutdown();
-        Settings.SaveIfChanged();
+        Settings.SaveOnQuit();
         Scenes.UnloadAll();
         LogSink.Dispose();
         if (_current == this)

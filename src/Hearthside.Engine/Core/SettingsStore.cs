@@ -11,11 +11,22 @@ internal sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far above any real settings file, which holds a few dozen keys.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private readonly string _path;
     private readonly Dictionary<string, int> _ints = [];
     private readonly Dictionary<string, float> _floats = [];
     private readonly Dictionary<string, string> _strings = [];
     private bool _dirty;
+
+    /// <summary>A save failed; the changes wait for the next one.</summary>
+    private bool _unsaved;
+
+    /// <summary>The file exists but could not be read, and stays as it is.</summary>
+    private bool _fileKeptUnread;
 
     public SettingsStore(string directory)
     {
@@ -40,6 +51,12 @@ internal sealed class SettingsStore
 
     public void SetFloat(string key, float value)
     {
+        // Infinity and NaN have no JSON form: taking one would make every later save fail.
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Setting '{key}' keeps its value: {value} is not a finite number");
+            return;
+        }
         Forget(key);
         _floats[key] = value;
         _dirty = true;
@@ -63,9 +80,7 @@ internal sealed class SettingsStore
 
     public void DeleteAll()
     {
-        _ints.Clear();
-        _floats.Clear();
-        _strings.Clear();
+        Clear();
         _dirty = true;
     }
 
@@ -75,8 +90,18 @@ internal sealed class SettingsStore
             Save();
     }
 
+    /// <summary>Writes what is not on disk yet, including changes whose save failed.</summary>
+    public void SaveOnQuit()
+    {
+        if (_dirty || _unsaved)
+            Save();
+    }
+
     public void Save()
     {
+        _dirty = false;
+        if (_fileKeptUnread)
+            return;
         var root = new JsonObject
         {
             ["ints"] = ToJson(_ints),
@@ -86,11 +111,14 @@ internal sealed class SettingsStore
         try
         {
             AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
-            _dirty = false;
+            _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings could not be saved to {_path}: {e.Message}");
+            // Tried again with the next change and at quit; a save that fails every time is logged once.
+            if (!_unsaved)
+                Log.Error($"Settings could not be saved to {_path}: {e.Message}");
+            _unsaved = true;
         }
     }
 
@@ -105,21 +133,71 @@ internal sealed class SettingsStore
     {
         if (!File.Exists(_path))
             return;
+        byte[] bytes;
         try
         {
-            JsonNode root = JsonNode.Parse(File.ReadAllBytes(_path)) ?? throw new JsonException("empty document");
-            Read(root["ints"], _ints, static n => n.GetValue<int>());
-            Read(root["floats"], _floats, static n => n.GetValue<float>());
-            Read(root["strings"], _strings, static n => n.GetValue<string>());
+            bytes = BoundedFile.ReadAllBytes(_path, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-            string aside = AtomicFile.SetAside(_path);
-            Log.Error($"Settings file {_path} is unreadable ({e.Message}); it is kept as {aside} and the game starts with default settings");
+            KeepUnread($"cannot be read now ({e.Message})");
+            return;
         }
+        catch (InvalidDataException e)
+        {
+            SetAside(e.Message);
+            return;
+        }
+
+        try
+        {
+            ReadValues(bytes);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            SetAside(e.Message);
+        }
+    }
+
+    private void ReadValues(ReadOnlySpan<byte> json)
+    {
+        // Editors on some systems start UTF-8 text with a byte-order mark; the text is valid all the same.
+        if (json.StartsWith(Utf8ByteOrderMark))
+            json = json[Utf8ByteOrderMark.Length..];
+        JsonNode root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false })
+            ?? throw new JsonException("empty document");
+        Read(root["ints"], _ints, static n => n.GetValue<int>());
+        Read(root["floats"], _floats, FiniteFloat);
+        Read(root["strings"], _strings, static n => n.GetValue<string>());
+    }
+
+    private void SetAside(string problem)
+    {
+        Clear();
+        try
+        {
+            string aside = AtomicFile.SetAside(_path);
+            Log.Error($"Settings file {_path} is unreadable ({problem}); it is kept as {aside} and the game starts with default settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepUnread($"is unreadable ({problem}) and cannot be moved aside ({e.Message})");
+        }
+    }
+
+    /// <summary>Runs on defaults in memory and never writes over a file it could not read.</summary>
+    private void KeepUnread(string problem)
+    {
+        Clear();
+        _fileKeptUnread = true;
+        Log.Error($"Settings file {_path} {problem}; the game runs with default settings and leaves the file as it is");
+    }
+
+    private void Clear()
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
     }
 
     private static void Read<T>(JsonNode? node, Dictionary<string, T> into, Func<JsonNode, T> value)
@@ -132,6 +210,12 @@ internal sealed class SettingsStore
                 throw new JsonException($"setting '{key}' has no value");
             into[key] = value(item);
         }
+    }
+
+    private static float FiniteFloat(JsonNode node)
+    {
+        float value = node.GetValue<float>();
+        return float.IsFinite(value) ? value : throw new JsonException($"{node.GetPath()} is beyond the range of a float");
     }
 
     private static JsonObject ToJson<T>(Dictionary<string, T> values)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Hearthside.Engine.Mathematics;
 
 namespace Hearthside.Engine.Platform;
 
@@ -13,6 +14,7 @@ namespace Hearthside.Engine.Platform;
 /// <item><see cref="LinkOpener"/>: opens web addresses in the user's browser; none headless, where addresses are only logged.</item>
 /// <item><see cref="AdMediation"/>: interstitial and rewarded ads; on the desktop our own house ads.</item>
 /// <item><see cref="AdNetwork"/>: banners and interstitials with named events; on the desktop our own house ads.</item>
+/// <item><see cref="Popups"/>: message, yes/no and rate popups; on the desktop modal panels in the window, drawn in <see cref="PopupLook"/>.</item>
 /// <item><see cref="Reachability"/>: whether the internet may be reached, as the operating system says.</item>
 /// <item><see cref="DeviceIdentifier"/>: a random identifier made on the first run and kept in the data directory.</item>
 /// <item><see cref="ScreenDpi"/>: the display's dots per inch.</item>
@@ -28,6 +30,7 @@ public sealed class PlatformServices : EngineModule
     private IAdMediation? _adMediation;
     private IAdNetwork? _adNetwork;
     private IReachability? _reachability;
+    private IPopupPlugin? _popups;
 
     public override int Order => -2000;
 
@@ -53,6 +56,16 @@ public sealed class PlatformServices : EngineModule
 
     /// <summary>What the house ads say; the game puts its own promotion here before the first ad shows.</summary>
     public HouseAdText HouseAdText { get; set; } = new("Our games", "Made with care by the people behind this one");
+
+    public IPopupPlugin Popups
+    {
+        get => _popups ??= new WindowPopups(this);
+        set => _popups = value;
+    }
+
+    /// <summary>How the window's popups look; the game puts its own palette here.</summary>
+    public PopupLook PopupLook { get; set; } = new(
+        new Color(0.16f, 0.09f, 0.05f, 0.6f), Color.FromHex("#FFF8EC"), Color.FromHex("#4A2E1F"), Color.FromHex("#EE6C4D"), Color.FromHex("#3D9A9B"));
 
     public IReachability Reachability
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Navigation;
+using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.TouchControls;
 using Hearthside.Engine.UI;
@@ -18,6 +19,8 @@ namespace Hearthside.Engine.Testing;
 /// </summary>
 public abstract class Bot
 {
+    private static readonly string[] _adCloseButtons = [HouseAdPanel.CloseButtonName, HouseAdPanel.BannerCloseButtonName];
+
     private const float CornerReached = 0.35f;
     private const float ReplanSeconds = 0.25f;
     private const float StuckSeconds = 3f;
@@ -157,6 +160,12 @@ public abstract class Bot
                 Fail($"could not click \"{objectName}\" in {seconds:0.#} s");
                 yield break;
             }
+            if (objectName != HouseAdPanel.CloseButtonName && OpenAdClose() is { } close)
+            {
+                // An ad over the screen takes every click: close it first, as a player would.
+                yield return Tap(close.RectTransform.ScreenRect.Center);
+                continue;
+            }
             if (Scenes.FindObject(objectName)?.GetComponent<Button>() is { } button && button.IsInteractable())
             {
                 int clicks = button.ClickCount;
@@ -166,6 +175,17 @@ public abstract class Bot
             }
             yield return Seconds(0.5f);
         }
+    }
+
+    /// <summary>The close button of a house ad that is showing, the interstitial's before a banner's.</summary>
+    private static Button? OpenAdClose()
+    {
+        foreach (string name in _adCloseButtons)
+        {
+            if (Scenes.FindObject(name)?.GetComponent<Button>() is { } close && close.IsInteractable())
+                return close;
+        }
+        return null;
     }
 
     /// <summary>Taps the screen where the main camera sees a world point (a 3D object's pointer events take it, unless UI lies above).</summary>

@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.GetModule<UiSystem>();
         Engine.GetModule<ControlsSystem>();
         Input = Engine.GetModule<ScriptedInput>();
+        Engine.Platform.Reachability = Reachability;
     }
 
     public EngineInstance Engine { get; }
@@ -33,6 +34,9 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedInput Input { get; }
 
     public float FrameTime { get; }
+
+    /// <summary>The internet as the game sees it here: reachable until a test says otherwise.</summary>
+    public ScriptedReachability Reachability { get; } = new();
 
     public string DataDirectory => Engine.DataDirectory;
 

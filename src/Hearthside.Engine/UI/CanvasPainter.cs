@@ -97,7 +97,8 @@ internal static class CanvasPainter
     private static void PaintLabel(UiSystem ui, IScreenPainter painter, Label label, RectTransform box, float alpha)
     {
         Color color = label.DrawnColor(alpha);
-        if (color.A <= 0f || label.Text.Length == 0)
+        int shown = label.VisibleLength;
+        if (color.A <= 0f || shown == 0)
             return;
         box.GetWorldCorners(out Vector2 min, out Vector2 max);
         float scale = box.Transform.LossyScale.Y;
@@ -115,7 +116,11 @@ internal static class CanvasPainter
         float pixelSize = size * ui.Scale;
         for (int i = 0; i < lines.Count; i++)
         {
-            ReadOnlySpan<char> line = text[lines[i]];
+            (int start, int length) = lines[i].GetOffsetAndLength(text.Length);
+            if (start >= shown)
+                break;
+            ReadOnlySpan<char> line = text.Slice(start, length);
+            // Placed by the whole line, so a line being revealed grows in place instead of drifting.
             float width = TextMeasure.Width(line, label.FontSize) * scale;
             float left = label.Alignment switch
             {
@@ -123,7 +128,7 @@ internal static class CanvasPainter
                 TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - width,
                 _ => (min.X + max.X - width) * 0.5f,
             };
-            painter.DrawText(line, ui.CanvasToScreen(new Vector2(left, top - i * advance)), pixelSize, color);
+            painter.DrawText(line[..Math.Min(length, shown - start)], ui.CanvasToScreen(new Vector2(left, top - i * advance)), pixelSize, color);
         }
     }
 }

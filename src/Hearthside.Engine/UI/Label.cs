@@ -16,6 +16,12 @@ public sealed class Label : Graphic
 
     public bool Wrap = true;
 
+    /// <summary>
+    /// How many characters show, from the start; negative shows all. The lines are laid out for the whole text, so a
+    /// sentence revealed a character at a time keeps its line breaks and no word jumps to the next line half-way.
+    /// </summary>
+    public int MaxVisibleCharacters = -1;
+
     private readonly List<Range> _lines = [];
     private string? _linesText;
     private float _linesSize;
@@ -29,6 +35,8 @@ public sealed class Label : Graphic
         get => _text;
         set => _text = value ?? "";
     }
+
+    public int VisibleLength => MaxVisibleCharacters < 0 ? _text.Length : Math.Min(MaxVisibleCharacters, _text.Length);
 
     /// <summary>The size the text asks for: with wrapping, within <paramref name="width"/>; else its widest line.</summary>
     internal Vector2 PreferredSize(float width)

@@ -27,4 +27,7 @@ public static class AdKeys
 
     /// <summary>1 once the player has left the main menu for the first time.</summary>
     public const string Pop = "POP";
+
+    /// <summary>Non-zero: the rate popup is not offered by itself. Nothing in the game writes it.</summary>
+    public const string Mgru = "MGRU";
 }

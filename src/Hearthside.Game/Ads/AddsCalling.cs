@@ -92,13 +92,16 @@ public sealed class AddsCalling : Behaviour
         SetChild(Scenes.FindObject(InHouseBanner), false);
     }
 
-    /// <summary>Opens this app's store page: the Amazon Appstore's in the Amazon store build, else Google Play's.</summary>
+    /// <summary>Opens this app's store page.</summary>
     public static void Show_Rating()
     {
-        string package = Uri.EscapeDataString(Platform.PackageIdentifier);
-        WebLinks.Open((Settings.GetInt(AdKeys.AmazonAds) == 1 ? AmazonStorePage : PlayStorePage) + package);
+        WebLinks.Open(StorePageLink());
         Report("RU");
     }
+
+    /// <summary>This app's store page: the Amazon Appstore's in the Amazon store build, else Google Play's.</summary>
+    public static string StorePageLink() =>
+        (Settings.GetInt(AdKeys.AmazonAds) == 1 ? AmazonStorePage : PlayStorePage) + Uri.EscapeDataString(Platform.PackageIdentifier);
 
     public static void More_Games()
     {

@@ -81,16 +81,22 @@ public sealed class ActivityManager : Behaviour
     }
 
     [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
-    public void onWinSound()
-    {
-        if (MusicManager.instance.IsAlive())
-            MusicManager.instance.onComplete();
-    }
+    public void onWinSound() => PlaySound(static music => music.onComplete());
 
     [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
-    public void onLoseSound()
+    public void onLoseSound() => PlaySound(static music => music.onFailed());
+
+    /// <summary>Sound is optional: whatever goes wrong in it must not keep the ad and the report from following.</summary>
+    private static void PlaySound(Action<MusicManager> play)
     {
-        if (MusicManager.instance.IsAlive())
-            MusicManager.instance.onFailed();
+        try
+        {
+            if (MusicManager.instance.IsAlive())
+                play(MusicManager.instance);
+        }
+        catch (Exception)
+        {
+            // Dropped: a level's end never depends on its sound.
+        }
     }
 }

@@ -46,9 +46,10 @@ public sealed class LevelSelection : Behaviour
         ShowAds();
         onclick();
         Log.Info("Level Clicked " + id, this);
-        Settings.SetInt(SettingsKeys.Activity, id);
-        if (SceneDataHandler.Instance?.SceneOf(Settings.GetInt(SettingsKeys.Activity)) is not { } scene)
+        // Looked up first, so a level missing from the table leaves the stored level as it was.
+        if (SceneDataHandler.Instance?.SceneOf(id) is not { } scene)
             return;
+        Settings.SetInt(SettingsKeys.Activity, id);
         if (Flow.Loading.Instance is { } loading)
             loading.StartRoutine(loading.LoadScene(scene));
         else

@@ -123,24 +123,13 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
             return;
         }
         Log.Info("ACtvityyyy" + level, this);
-        level++;
-        Settings.SetInt(SettingsKeys.Activity, level);
-        LoadLevel(level);
+        LoadLevel(level + 1);
     }
 
     [SuppressMessage("Style", "IDE1006", Justification = "Operation name kept from the game's content contract.")]
-    public void random()
-    {
-        int level = Rng.Range(0, 7);
-        Settings.SetInt(SettingsKeys.Activity, level);
-        LoadLevel(level);
-    }
+    public void random() => LoadLevel(Rng.Range(0, 7));
 
-    public void Restart()
-    {
-        Settings.SetInt(SettingsKeys.Activity, TempActivity);
-        LoadLevel(TempActivity);
-    }
+    public void Restart() => LoadLevel(TempActivity);
 
     public void MainMenu() => LoadScene(SceneNames.MainMenu);
 
@@ -155,12 +144,18 @@ public sealed class UIManager : InitBroadcastManager<UIManager>, IUpdateOptimize
     [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public bool FloatBool(float value, float PositiveValue, float NegativeValue) => Maths.Approximately(value, PositiveValue);
 
+    /// <summary>Stores the level as "Activity" and loads its scene; a level missing from the table leaves the stored level as it was.</summary>
     private void LoadLevel(int level)
     {
-        if (SceneDataHandler.Instance?.SceneOf(level) is { } scene)
-            LoadScene(scene);
-        else if (SceneDataHandler.Instance is null)
+        if (SceneDataHandler.Instance is not { } table)
+        {
             Log.Error("No level-to-scene table is loaded", this);
+            return;
+        }
+        if (table.SceneOf(level) is not { } scene)
+            return;
+        Settings.SetInt(SettingsKeys.Activity, level);
+        LoadScene(scene);
     }
 
     private IEnumerator LoadingScene(string scene)

@@ -16,58 +16,27 @@ namespace Hearthside.Content.Tests.Player;
 /// <summary>The mother steered through the real house with the real controls, as a player would.</summary>
 public sealed class MotherInTheHouseTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HouseVisit _visit = new();
+    private readonly HeadlessHost _host;
     private readonly Animator _player;
     private readonly CharacterController _motor;
-    private Vector3? _steer;
 
     private readonly ITestOutputHelper _output;
 
     public MotherInTheHouseTests(ITestOutputHelper output)
     {
         _output = output;
-        GameScenes.RegisterAll();
-        RunWideObjects.Create();
-        Settings.SetInt(SettingsKeys.Activity, 0);
-        Scenes.Load(SceneNames.House);
-        Assert.True(_host.RunUntil(() => GameManager.Instance.IsAlive() && Scenes.FindObject("Breakfast Time") is not null, 12f));
-        _player = (Animator)GameManager.Instance!.Player!;
+        _host = _visit.Host;
+        _player = _visit.Mother;
         _motor = _player.GetComponent<CharacterController>()!;
-        _host.BeforeFrame += SteerAlongCamera;
-        _host.RunFor(2.5f);
     }
 
-    public void Dispose() => _host.Dispose();
-
-    /// <summary>Sets the stick each frame so that she heads along a world direction, whatever the camera does.</summary>
-    private void SteerAlongCamera()
-    {
-        if (_steer is not { } direction)
-            return;
-        Transform camera = CameraManager.Instance!.CameraBrain!.Transform;
-        Vector3 forward = Vec3.NormalizedOrZero(Vec3.Flat(camera.Forward));
-        Vector3 right = camera.Right;
-        _host.SetAxis("Vertical", Vector3.Dot(direction, forward));
-        _host.SetAxis("Horizontal", Vector3.Dot(direction, right) / right.LengthSquared());
-    }
-
-    private void PlaceAt(string spot)
-    {
-        GameManager.Instance!.SetPlayerPosition(Scenes.FindObject(spot)!.Transform);
-        _host.RunFor(0.5f);
-    }
-
-    private void Release()
-    {
-        _steer = null;
-        _host.SetAxis("Vertical", 0f);
-        _host.SetAxis("Horizontal", 0f);
-    }
+    public void Dispose() => _visit.Dispose();
 
     private float Walked(Vector3 direction, float seconds, out bool stayedGrounded)
     {
         Vector3 start = _player.Transform.Position;
-        _steer = direction;
+        _visit.Steer = direction;
         stayedGrounded = true;
         int frames = (int)(seconds * 60f);
         for (int i = 0; i < frames; i++)
@@ -75,7 +44,7 @@ public sealed class MotherInTheHouseTests : IDisposable
             _host.Step();
             stayedGrounded &= i < 30 || _motor.IsGrounded;
         }
-        Release();
+        _visit.Release();
         return Vector3.Distance(Vec3.Flat(start), Vec3.Flat(_player.Transform.Position));
     }
 
@@ -88,7 +57,7 @@ public sealed class MotherInTheHouseTests : IDisposable
     [Fact]
     public void Holding_the_stick_walks_her_at_the_walk_clips_pace_on_the_ground_and_run_is_faster()
     {
-        PlaceAt("Garden Spot");
+        _visit.PlaceMotherAt("Garden Spot");
         float hips = _player.HumanScale;
         float walkPace = ClipSpeed(LocomotionClips.Walk(), hips);
 
@@ -98,7 +67,7 @@ public sealed class MotherInTheHouseTests : IDisposable
         Assert.InRange(walked, walkPace * 3f * 0.75f, walkPace * 3f * 1.05f);
         Assert.InRange(_player.Transform.Position.Y, -0.05f, 0.05f);
 
-        PlaceAt("Garden Spot");
+        _visit.PlaceMotherAt("Garden Spot");
         _host.PressButton("Run");
         float ran = Walked(Vector3.UnitZ, 3f, out grounded);
 
@@ -157,7 +126,7 @@ public sealed class MotherInTheHouseTests : IDisposable
                         carried++;
                         break;
                     }
-                    _steer = to / left;
+                    _visit.Steer = to / left;
                     // Sweep the orbit up and down as well as round her.
                     _host.SetAxis("Mouse Y", frame++ / 120 % 2 == 0 ? 0.3f : -0.3f);
                     _host.Step();
@@ -172,7 +141,7 @@ public sealed class MotherInTheHouseTests : IDisposable
                 }
             }
         }
-        Release();
+        _visit.Release();
 
         _output.WriteLine($"closest camera distance {closest:0.00} m over {frame} frames, carried past furniture {carried} times");
         Assert.True(closest >= 1.2f, $"the camera came {closest:0.00} m from her");
@@ -243,10 +212,10 @@ public sealed class MotherInTheHouseTests : IDisposable
         _host.RunFor(0.5f);
         var to = new Vector3(toX, 0f, toZ);
 
-        _steer = Vector3.Normalize(to - spot.Position);
+        _visit.Steer = Vector3.Normalize(to - spot.Position);
         Assert.True(_host.RunUntil(() => Vector3.Distance(Vec3.Flat(_player.Transform.Position), to) < 0.5f, 8f),
             $"she stopped at {_player.Transform.Position}");
-        Release();
+        _visit.Release();
     }
 
     [Fact]
@@ -264,12 +233,12 @@ public sealed class MotherInTheHouseTests : IDisposable
     [InlineData(true)]
     public void Walking_and_running_keep_her_hips_near_their_standing_height(bool run)
     {
-        PlaceAt("Garden Spot");
+        _visit.PlaceMotherAt("Garden Spot");
         Transform hips = _motor.m_Character!.GetBoneTransform(HumanBone.Hips)!;
         float standing = hips.Position.Y - _player.Transform.Position.Y;
         if (run)
             _host.PressButton("Run");
-        _steer = Vector3.UnitZ;
+        _visit.Steer = Vector3.UnitZ;
         _host.RunFor(2f);
 
         float lowest = float.MaxValue;
@@ -278,7 +247,7 @@ public sealed class MotherInTheHouseTests : IDisposable
             _host.Step();
             lowest = MathF.Min(lowest, hips.Position.Y - _player.Transform.Position.Y);
         }
-        Release();
+        _visit.Release();
 
         Assert.True(lowest > standing * 0.93f, $"hips at {lowest:0.00} m, {standing:0.00} m standing");
     }
@@ -286,7 +255,7 @@ public sealed class MotherInTheHouseTests : IDisposable
     [Fact]
     public void Walking_into_a_wall_stops_her_in_front_of_it()
     {
-        PlaceAt("Bedroom Spot");
+        _visit.PlaceMotherAt("Bedroom Spot");
         Walked(-Vector3.UnitZ, 5f, out _);
 
         Assert.True(_player.Transform.Position.Z > 0.35f, $"she is at z {_player.Transform.Position.Z:0.00}, the wall at 0");
@@ -298,7 +267,7 @@ public sealed class MotherInTheHouseTests : IDisposable
     [Fact]
     public void A_jump_lifts_her_and_she_lands_with_a_landing_state()
     {
-        PlaceAt("Garden Spot");
+        _visit.PlaceMotherAt("Garden Spot");
         var states = new HashSet<string>();
         float highest = _player.Transform.Position.Y;
 

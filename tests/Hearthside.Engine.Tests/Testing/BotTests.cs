@@ -4,6 +4,7 @@ using Hearthside.Engine.Input;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Physics;
+using Hearthside.Engine.Platform;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.Tests.Navigation;
@@ -202,6 +203,25 @@ public sealed class BotTests : IDisposable
         Assert.Equal("waited 1 s for a miracle", waiting.Failure);
         Assert.False(reachedTheEnd);
         Assert.Equal(Vector2.Zero, new Vector2(Controls.GetAxisRaw(Controls.Horizontal), Controls.GetAxisRaw(Controls.Vertical)));
+    }
+
+    [Fact]
+    public void A_bot_closes_a_house_ad_over_the_screen_before_it_clicks_what_lies_under_it()
+    {
+        Start();
+        RectTransform box = Box("OK", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 200f));
+        Add<Image>(box);
+        Button ok = Add<Button>(box);
+        bool adClosed = false;
+        HouseAdPanel.Interstitial("House Ad", new HouseAdText("Hearthside", "A busy week at home"), () => adClosed = true);
+        _host.Step();
+
+        var bot = new ScriptBot(b => ((ScriptBot)b).Click("OK"));
+
+        Assert.True(_host.Play(bot, 10f), $"the bot is still {bot.Doing}");
+        Assert.Null(bot.Failure);
+        Assert.True(adClosed);
+        Assert.Equal(1, ok.ClickCount);
     }
 
     private static IEnumerator Steps(IEnumerator step, Action after)

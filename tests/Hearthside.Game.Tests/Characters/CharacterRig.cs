@@ -59,7 +59,7 @@ internal sealed class CharacterRig
         return wall;
     }
 
-    private static AnimatorController MotorController()
+    internal static AnimatorController MotorController()
     {
         var controller = new AnimatorController("Motor");
         foreach (string f in new[] { "Walk", "Turn", "Run", "JumpHeight", "JumpForward", "AngleDeltaRad" })

@@ -94,6 +94,39 @@ public sealed class InLevelUiTests : IDisposable
         Assert.Equal("Level3", Scenes.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("random")]
+    [InlineData("Restart")]
+    [InlineData("level button")]
+    public void A_level_missing_from_the_table_leaves_the_stored_level_and_the_scene_as_they_were(string press)
+    {
+        var ui = StartLevel(3);
+        SceneDataHandler.Instance!.scenesData = [];
+        Settings.SetInt("Activity", 5);
+
+        switch (press)
+        {
+            case "Next":
+                ui.Next();
+                break;
+            case "random":
+                ui.random();
+                break;
+            case "Restart":
+                ui.Restart();
+                break;
+            default:
+                new SceneObject("LevelSelection").AddComponent<LevelSelection>().OnClick_Level(2);
+                break;
+        }
+        _host.Step(3);
+
+        Assert.Equal(5, Settings.GetInt("Activity"));
+        Assert.Equal("Level3", Scenes.ActiveScene.Name);
+        Assert.True(_host.HasLog(LogLevel.Error, "has no scene for level"));
+    }
+
     [Fact]
     public void The_controls_fade_back_from_where_they_were_and_the_fade_freezes_while_paused()
     {

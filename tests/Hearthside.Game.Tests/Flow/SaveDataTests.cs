@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hearthside.Engine;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
@@ -67,26 +68,62 @@ public sealed class SaveDataTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("other root")]
-    public void An_unreadable_save_is_set_aside_with_an_error_and_the_game_starts_with_defaults(string kind)
+    [InlineData("over a mebibyte")]
+    [InlineData("fifo")]
+    public async Task An_unreadable_save_is_set_aside_with_an_error_and_the_game_starts_with_defaults(string kind)
     {
         Directory.CreateDirectory(_dataDirectory);
-        byte[] content = kind switch
+        byte[]? content = kind switch
         {
             "garbage" => "not a save at all"u8.ToArray(),
             "truncated" => SaveBytes(new GameData())[..200],
+            "over a mebibyte" => [.. SaveBytes(new GameData()), .. new byte[1 << 20]],
+            "fifo" => null,
             _ => new NrbfFixture().Header().Library(2)
                 .ClassWithMembersAndTypes(1, "PlayerData", 2, ("PlayerCoins", NrbfFixture.Member.Int32)).Int(5).End().Bytes,
         };
-        File.WriteAllBytes(SavePath, content);
+        if (content is null)
+            Process.Start("mkfifo", SavePath).WaitForExit();
+        else
+            File.WriteAllBytes(SavePath, content);
 
-        using var host = Start(out var manager);
+        // Opening a FIFO with no writer blocks: give the start a deadline instead of hanging the run.
+        DataManager manager = null!;
+        using var host = await Task.Run(() => Start(out manager)).WaitAsync(TimeSpan.FromSeconds(30));
+        host.Engine.MakeCurrent();
 
-        string aside = Assert.Single(Directory.GetFiles(_dataDirectory, "Tarnwick.Data.unreadable-*"));
-        Assert.Equal(content, File.ReadAllBytes(aside));
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_dataDirectory, "Tarnwick.Data.unreadable-*"));
+        if (content is not null)
+            Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.True(host.HasLog(LogLevel.Error, "The save file cannot be read"));
         Assert.True(host.HasLog(LogLevel.Info, "Default"));
         Assert.Equal(0, manager.GetCoins());
         Assert.Equal(SaveDump.Of(new GameData()), SaveDump.Of(SaveLoadData.LoadData()!));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_now_is_left_alone_and_never_written_over()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        var played = new GameData();
+        played.m_PlayerData.PlayerCoins = 700;
+        byte[] content = SaveBytes(played);
+        File.WriteAllBytes(SavePath, content);
+
+        using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (var host = Start(out var manager))
+        {
+            Assert.True(host.HasLog(LogLevel.Error, "cannot be read now"));
+            Assert.Equal(0, manager.GetCoins());
+            manager.SetCoins(100, null);
+            manager.Save();
+            manager.UnlockAllLevels(0);
+        }
+
+        Assert.Equal([SavePath], Directory.GetFiles(_dataDirectory, "*Tarnwick.Data*"));
+        Assert.Equal(content, File.ReadAllBytes(SavePath));
+        using var later = Start(out var again);
+        Assert.Equal(700, again.GetCoins());
     }
 
     [Fact]

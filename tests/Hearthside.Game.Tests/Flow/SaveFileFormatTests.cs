@@ -142,11 +142,15 @@ public class SaveFileFormatTests
     {
         { "member missing", SmallGame(playerMembers: [], playerValues: f => f) },
         { "int member holds a string", SmallGame(playerMembers: ["PlayerCoins"], playerValues: f => f.String(30, "many")) },
-        { "record member is null", SmallGame(playerMembers: null, playerValues: f => f) },
         { "metadata id never defined", new NrbfFixture().Header().Library(2).ClassWithId(1, 99).End().Bytes },
         { "method call record", new NrbfFixture().Header().Library(2).Op(21).End().Bytes },
         { "null run longer than its array", new NrbfFixture().Header().Library(2).ArraySingleObject(1, 2).NullMultiple256(3).End().Bytes },
         { "forged array length", new NrbfFixture().Header().Library(2).ArraySingleObject(1, int.MaxValue).NullMultiple(int.MaxValue).End().Bytes },
+        { "runs of nulls flood the stream", SmallGame(["PlayerCoins"], f => f.TypedInt(5), extra: NullRunFlood) },
+        { "too many episodes", SmallGame(["PlayerCoins"], f => f.TypedInt(5), episodes: f => f.ArraySingleObject(7, 65).NullMultiple256(65)) },
+        { "too many levels", SmallGame(["PlayerCoins"], f => f.TypedInt(5), episodes: f => f.ArraySingleObject(7, 1)
+            .ClassWithMembers(8, "EpisodeData", 2, "EpisodeTotalLevel", "Unlock", "m_LevelData").TypedInt(1025).TypedBool(true)
+            .ArraySingleObject(9, 1025).NullMultiple(1025)) },
         { "not a stream at all", Encoding.UTF8.GetBytes("{\"coins\": 5}") },
     };
 
@@ -179,19 +183,68 @@ public class SaveFileFormatTests
         }
     }
 
-    private static byte[] SmallGame(string[]? playerMembers, Func<NrbfFixture, NrbfFixture> playerValues)
+    [Theory]
+    [InlineData(nameof(GameData.m_PlayerData))]
+    [InlineData(nameof(GameData.m_CharacterData))]
+    [InlineData(nameof(GameData.m_WeaponData))]
+    [InlineData(nameof(GameData.m_EpisodeData))]
+    public void A_null_record_field_reads_as_its_default_and_the_rest_is_kept(string field)
+    {
+        GameData Played()
+        {
+            var data = new GameData { CurrentLevel = 4 };
+            data.m_PlayerData.PlayerCoins = 250;
+            data.m_CharacterData.CurrentCharacter = 2;
+            data.m_WeaponData.CurrentLightWeapon = 3;
+            data.m_EpisodeData[0]!.m_LevelData[1]!.Unlock = true;
+            return data;
+        }
+        var saved = Played();
+        var expected = Played();
+        var fresh = new GameData();
+        switch (field)
+        {
+            case nameof(GameData.m_PlayerData):
+                saved.m_PlayerData = null!;
+                expected.m_PlayerData = fresh.m_PlayerData;
+                break;
+            case nameof(GameData.m_CharacterData):
+                saved.m_CharacterData = null!;
+                expected.m_CharacterData = fresh.m_CharacterData;
+                break;
+            case nameof(GameData.m_WeaponData):
+                saved.m_WeaponData = null!;
+                expected.m_WeaponData = fresh.m_WeaponData;
+                break;
+            default:
+                saved.m_EpisodeData = null!;
+                expected.m_EpisodeData = fresh.m_EpisodeData;
+                break;
+        }
+
+        Assert.Equal(SaveDump.Of(expected), SaveDump.Of(GameDataSerializer.Read(Write(saved))!));
+    }
+
+    /// <summary>Hundreds of unreferenced arrays, each declaring 65,536 elements in a five-byte run of nulls.</summary>
+    private static NrbfFixture NullRunFlood(NrbfFixture f)
+    {
+        for (int i = 0; i < 300; i++)
+            f.ArraySingleObject(100 + i, 1 << 16).NullMultiple(1 << 16);
+        return f;
+    }
+
+    private static byte[] SmallGame(string[] playerMembers, Func<NrbfFixture, NrbfFixture> playerValues,
+        Func<NrbfFixture, NrbfFixture>? episodes = null, Func<NrbfFixture, NrbfFixture>? extra = null)
     {
         var f = new NrbfFixture().Header().Library(2)
             .ClassWithMembers(1, "GameData", 2, "m_PlayerData", "m_CharacterData", "m_WeaponData", "CurrentEpisode", "CurrentLevel", "m_EpisodeData");
-        if (playerMembers is null)
-            f.Null();
-        else
-            playerValues(f.ClassWithMembers(3, "PlayerData", 2, playerMembers));
-        return f.SystemClassWithMembers(4, "CharacterData", "CurrentCharacter").TypedInt(0)
+        f = playerValues(f.ClassWithMembers(3, "PlayerData", 2, playerMembers))
+            .SystemClassWithMembers(4, "CharacterData", "CurrentCharacter").TypedInt(0)
             .SystemClassWithMembers(5, "WeaponData", "CurrentLightWeapon", "CurrentHeavyWeapon", "CurrentRangedWeapon", "m_Weapons")
                 .TypedInt(0).TypedInt(0).TypedInt(0).ArraySingleObject(6, 0)
-            .TypedInt(0).TypedInt(0).ArraySingleObject(7, 0)
-            .End().Bytes;
+            .TypedInt(0).TypedInt(0);
+        f = episodes is null ? f.ArraySingleObject(7, 0) : episodes(f);
+        return (extra is null ? f : extra(f)).End().Bytes;
     }
 
     private static byte[] Write(GameData data)

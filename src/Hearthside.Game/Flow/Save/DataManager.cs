@@ -13,6 +13,9 @@ public sealed class DataManager : Behaviour
     /// <summary>The live record; never null once the manager has been created.</summary>
     public GameData Data = null!;
 
+    /// <summary>The save file could not be read at start and is left in place: this run must not write over it.</summary>
+    private bool _saveFileKept;
+
     public static DataManager? Instance
     {
         get
@@ -35,14 +38,17 @@ public sealed class DataManager : Behaviour
         _Instance = this;
         SceneObject.KeepAcrossLoads();
 
-        if (SaveLoadData.FileCheck() && SaveLoadData.LoadData() is { } loaded)
+        if (SaveLoadData.FileCheck() && SaveLoadData.LoadData(out _saveFileKept) is { } loaded)
         {
             Data = loaded;
             Log.Info("Load From file", this);
             return;
         }
         Data = new GameData();
-        SaveLoadData.SaveData(Data);
+        if (_saveFileKept)
+            Log.Warning("The game runs on default progress and saves nothing, so the save file stays as it is", this);
+        else
+            SaveLoadData.SaveData(Data);
         Log.Info("Default", this);
     }
 
@@ -57,7 +63,7 @@ public sealed class DataManager : Behaviour
 
     public int GetCoins() => Data.m_PlayerData.PlayerCoins;
 
-    public void Save() => SaveLoadData.SaveData(Data);
+    public void Save() => Write();
 
     /// <summary>Replaces the live record with the file's; a file that cannot be read leaves the live record as it is.</summary>
     public void Load()
@@ -72,9 +78,11 @@ public sealed class DataManager : Behaviour
     /// </summary>
     public void SaveAndLoad()
     {
-        if (SaveLoadData.SaveData(Data))
+        if (Write())
             Load();
     }
+
+    private bool Write() => !_saveFileKept && SaveLoadData.SaveData(Data);
 
     [SuppressMessage("Style", "IDE1006", Justification = "Parameter names kept from the game's content contract.")]
     public bool LevelIsUnlock(int Episodeindex, int Levelindex) =>

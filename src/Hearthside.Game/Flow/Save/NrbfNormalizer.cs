@@ -17,6 +17,13 @@ internal sealed class NrbfNormalizer
     /// <summary>Far above any array of a saved game; it keeps a forged length from costing gigabytes later.</summary>
     private const int MaxArrayLength = 1 << 16;
 
+    /// <summary>
+    /// Array elements the whole stream may declare per byte of its length. A run of nulls takes a few bytes
+    /// for any number of elements, and each element still costs memory once decoded; a real save declares
+    /// far fewer elements than it has bytes.
+    /// </summary>
+    private const int ElementsPerByte = 8;
+
     private readonly BinaryReader _in;
     private readonly BinaryWriter _out;
 
@@ -25,8 +32,12 @@ internal sealed class NrbfNormalizer
 
     private int _depth;
 
+    /// <summary>Array elements that the rest of the stream may still declare.</summary>
+    private long _elementBudget;
+
     private NrbfNormalizer(Stream input, Stream output)
     {
+        _elementBudget = ElementsPerByte * input.Length;
         _in = new BinaryReader(input, Encoding.UTF8, leaveOpen: true);
         _out = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
     }
@@ -48,8 +59,11 @@ internal sealed class NrbfNormalizer
             throw new InvalidDataException("The stream does not start with a serialisation header.");
         _out.Write(SerializedStreamHeader);
         CopyBytes(16);
-        while (CopyRecord() != MessageEnd)
+        byte type;
+        while ((type = CopyRecord()) != MessageEnd)
         {
+            if (type is ObjectNullMultiple or ObjectNullMultiple256)
+                throw new InvalidDataException("A run of nulls stands outside an array.");
         }
     }
 
@@ -248,6 +262,7 @@ internal sealed class NrbfNormalizer
             if (total > MaxArrayLength)
                 throw new InvalidDataException("An array is too large.");
         }
+        ChargeElements(total);
         bool hasOffsets = arrayType >= 3;
         var lowerBounds = new int[hasOffsets ? rank : 0];
         bool allZero = true;
@@ -377,7 +392,15 @@ internal sealed class NrbfNormalizer
         int length = CopyInt32();
         if (length < 0 || length > MaxArrayLength)
             throw new InvalidDataException($"An array length of {length} is out of range.");
+        ChargeElements(length);
         return length;
+    }
+
+    private void ChargeElements(long count)
+    {
+        _elementBudget -= count;
+        if (_elementBudget < 0)
+            throw new InvalidDataException("The stream declares more array elements than a save of its size can hold.");
     }
 
     private long Remaining => _in.BaseStream.Length - _in.BaseStream.Position;

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Hearthside.Engine;
 
 namespace Hearthside.Game.Flow.Save;
 
@@ -15,17 +16,31 @@ internal sealed class SaveGraphReader
     public static bool IsClass(SerializationRecord record, string className) =>
         record.TypeName.Name == className;
 
-    public GameData ReadGameData(ClassRecord record) => new()
+    /// <summary>Far above the one episode of ten levels of a real save; a forged count stops here.</summary>
+    public const int MaxEpisodes = 64;
+
+    public const int MaxLevelsPerEpisode = 1024;
+
+    /// <summary>
+    /// The saved game. A record or array member that the file leaves null reads as the field's default, so one
+    /// lost record costs no other progress.
+    /// </summary>
+    public GameData ReadGameData(ClassRecord record)
     {
-        m_PlayerData = Shared(Class(record, nameof(GameData.m_PlayerData), nameof(PlayerData)),
-            r => new PlayerData(Int32(r, nameof(PlayerData.PlayerCoins)))),
-        m_CharacterData = Shared(Class(record, nameof(GameData.m_CharacterData), nameof(CharacterData)),
-            r => new CharacterData(Int32(r, nameof(CharacterData.CurrentCharacter)))),
-        m_WeaponData = Shared(Class(record, nameof(GameData.m_WeaponData), nameof(WeaponData)), ReadWeaponData),
-        CurrentEpisode = Int32(record, nameof(GameData.CurrentEpisode)),
-        CurrentLevel = Int32(record, nameof(GameData.CurrentLevel)),
-        m_EpisodeData = Array(record, nameof(GameData.m_EpisodeData), nameof(EpisodeData), ReadEpisodeData),
-    };
+        var defaults = new GameData();
+        return new GameData
+        {
+            m_PlayerData = Record(record, nameof(GameData.m_PlayerData), nameof(PlayerData),
+                r => new PlayerData(Int32(r, nameof(PlayerData.PlayerCoins))), defaults.m_PlayerData),
+            m_CharacterData = Record(record, nameof(GameData.m_CharacterData), nameof(CharacterData),
+                r => new CharacterData(Int32(r, nameof(CharacterData.CurrentCharacter))), defaults.m_CharacterData),
+            m_WeaponData = Record(record, nameof(GameData.m_WeaponData), nameof(WeaponData), ReadWeaponData, defaults.m_WeaponData),
+            CurrentEpisode = Int32(record, nameof(GameData.CurrentEpisode)),
+            CurrentLevel = Int32(record, nameof(GameData.CurrentLevel)),
+            m_EpisodeData = Array(record, nameof(GameData.m_EpisodeData), nameof(EpisodeData), ReadEpisodeData,
+                MaxEpisodes, defaults.m_EpisodeData),
+        };
+    }
 
     private WeaponData ReadWeaponData(ClassRecord record) => new()
     {
@@ -39,16 +54,26 @@ internal sealed class SaveGraphReader
                     w => new WeaponSelectionData(Boolean(w, nameof(WeaponSelectionData.unlock)))
                     {
                         Name = String(w, nameof(WeaponSelectionData.Name)),
-                    }),
-            }),
+                    },
+                    int.MaxValue, []),
+            },
+            int.MaxValue, new WeaponData().m_Weapons),
     };
 
     private EpisodeData ReadEpisodeData(ClassRecord record) => new(0, Boolean(record, nameof(EpisodeData.Unlock)))
     {
         EpisodeTotalLevel = Int32(record, nameof(EpisodeData.EpisodeTotalLevel)),
         m_LevelData = Array(record, nameof(EpisodeData.m_LevelData), nameof(LevelData),
-            r => new LevelData(String(r, nameof(LevelData.LevelSceneName)), Boolean(r, nameof(LevelData.Unlock)))),
+            r => new LevelData(String(r, nameof(LevelData.LevelSceneName)), Boolean(r, nameof(LevelData.Unlock))),
+            MaxLevelsPerEpisode, []),
     };
+
+    private T Record<T>(ClassRecord owner, string member, string className, Func<ClassRecord, T> build, T fallback) where T : class
+    {
+        if (Member(owner, member) is null)
+            return Defaulted(owner, member, fallback);
+        return Shared(Class(owner, member, className), build);
+    }
 
     private T Shared<T>(ClassRecord record, Func<ClassRecord, T> build) where T : class
     {
@@ -59,12 +84,18 @@ internal sealed class SaveGraphReader
         return built;
     }
 
-    private T?[] Array<T>(ClassRecord owner, string member, string elementClass, Func<ClassRecord, T> build) where T : class
+    private T?[] Array<T>(ClassRecord owner, string member, string elementClass, Func<ClassRecord, T> build,
+        int maxLength, T?[] fallback) where T : class
     {
-        if (Member(owner, member) is not SZArrayRecord<SerializationRecord> array)
+        object? value = Member(owner, member);
+        if (value is null)
+            return Defaulted(owner, member, fallback);
+        if (value is not SZArrayRecord<SerializationRecord> array)
             throw new InvalidDataException($"{Describe(owner)}.{member} is not an array of {elementClass}.");
         if (_built.TryGetValue(array.Id, out var existing))
             return existing as T?[] ?? throw Mismatch(array, elementClass + "[]");
+        if (array.Length > maxLength)
+            throw new InvalidDataException($"{Describe(owner)}.{member} holds {array.Length} entries, more than the {maxLength} a save may have.");
 
         var elements = array.GetArray();
         var items = new T?[elements.Length];
@@ -79,6 +110,12 @@ internal sealed class SaveGraphReader
             };
         }
         return items;
+    }
+
+    private static T Defaulted<T>(ClassRecord owner, string member, T fallback)
+    {
+        Log.Warning($"The save file holds no {Describe(owner)}.{member}; it reads as its default");
+        return fallback;
     }
 
     private static ClassRecord Class(ClassRecord owner, string member, string className) =>
