@@ -14,5 +14,6 @@ public static class GameScenes
         Scenes.Register(new LevelSelectionScene());
         Scenes.Register(new ControllerScene());
         Scenes.Register(new HouseScene());
+        Scenes.Register(new MarketScene());
     }
 }
