@@ -11,6 +11,9 @@ namespace Hearthside.Content.Tests.Levels;
 /// <summary>Every level's bot plays its level from a fresh data directory, through the real controls, to the result panel.</summary>
 public sealed class LevelBotTests
 {
+    /// <summary>The levels whose bots play every task to the end; the others skip once they reach their first place.</summary>
+    private static readonly int[] _playedThrough = [3];
+
     public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(0, LevelCatalog.All.Length)];
 
     [Theory]
@@ -30,7 +33,7 @@ public sealed class LevelBotTests
         Assert.Null(bot.Failure);
         Assert.Equal(LevelBot.Complete, bot.Result);
         Assert.True(host.HasLog(LogLevel.Info, level.Name + " Activity Completed"));
-        Assert.True(host.HasLog(LogLevel.Info, level.Name + " Skip"));
+        Assert.Equal(!_playedThrough.Contains(number), host.HasLog(LogLevel.Info, level.Name + " Skip"));
         // Only the highest open level opens the next one; from a fresh directory that is level 0.
         Assert.Equal(number == 0 ? 1 : 0, Settings.GetInt(SettingsKeys.UnlockLevel));
         if (bot is SkipBot skip)
