@@ -1,9 +1,158 @@
+using System.Collections;
+using System.Numerics;
+using Hearthside.Content.Characters;
+using Hearthside.Content.Sounds;
+using Hearthside.Content.Story;
+using Hearthside.Content.Ui;
+using Hearthside.Engine;
+using Hearthside.Engine.Audio;
+using Hearthside.Engine.Cameras;
+using Hearthside.Engine.Timeline;
+using Hearthside.Engine.Tweening;
+using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Interaction;
+using Hearthside.Game.Story;
+using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.Levels;
 
-/// <summary>Level 5, "Music Night": the father hands the mother the guitar and she plays a song in time.</summary>
+/// <summary>
+/// Level 5, "Music Night": the father plays a few chords and hands the mother the guitar; she plays the song by
+/// tapping the notes that fall down four lanes. A full meter completes the level; a minute gone fails it.
+/// </summary>
 public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.House, coins: 200, startSpot: "TV Spot")
 {
-    public override LevelBot Bot() => new SkipBot(this, firstPlace: "Guitar Spot");
+    public const string HandOverName = "Guitar Hand-over Cutscene";
+    public const string NoteName = "Falling Note";
+    public const string CountdownName = "Song Countdown";
+    public const float SongSeconds = 60f;
+
+    private const double HandOverSeconds = 4.5;
+    private const int Lanes = 4;
+    private const float LaneTop = 1000f;
+    // Below the reference canvas's miss height, so a note left alone is a miss before it comes to rest.
+    private const float LaneBottom = 40f;
+
+    public override LevelBot Bot() => new MusicBot(this, tapNotes: true);
+
+    /// <summary>A bot that sits the song out, for the failure by time.</summary>
+    public static LevelBot IdleBot() => new MusicBot(LevelCatalog.All[5], tapNotes: false);
+
+    public override void Wire(LevelSite site)
+    {
+        Transform home = site.Activity.Transform;
+        TimelineController handOver = HandOver(site);
+        site.Activity.OnInit.AddPersistent(handOver.Play);
+
+        Canvas canvas = UiKit.Canvas("Song Canvas", 20, home);
+        LerpButtonsManager song = Song(site, canvas);
+        var countdown = site.Builder.Object<DelayTriggerEvent>(CountdownName, home);
+        countdown.TimerText = UiKit.Text(canvas.Transform, "Song Timer", "", 72f, Palette.Cream, UiKit.TopRight, new Vector2(-160f, -80f), new Vector2(220f, 100f));
+        countdown.TimerText.SceneObject.SetActive(false);
+        var misses = site.Builder.Object<MissCounter>("Misses", home);
+        misses.Text = UiKit.Text(canvas.Transform, "Miss Count", "", 48f, Palette.Peach, UiKit.TopLeft, new Vector2(220f, -80f), new Vector2(360f, 80f));
+        misses.Text.SceneObject.SetActive(false);
+
+        CallbackList start = handOver.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd;
+        start.AddPersistent(song.StartGame);
+        start.AddPersistent(countdown.TriggerEvent, SongSeconds);
+        song.OnStart.AddPersistent(() => site.Activity.UI?.Focus(true));
+        song.OnStart.AddPersistent(misses.Text.SceneObject.SetActive, true);
+        song.OnButtonMiss.AddPersistent(misses.Count);
+
+        // Winning stops the clock first, so it cannot call the song failed over the complete panel.
+        song.OnComplete.AddPersistent(countdown.SceneObject.SetActive, false);
+        song.OnComplete.AddPersistent(song.SceneObject.SetActive, false);
+        song.OnComplete.AddPersistent(site.Activity.ActivityComplete);
+        countdown.Events.AddPersistent(song.SceneObject.SetActive, false);
+        countdown.Events.AddPersistent(site.Activity.ActivityFailed);
+    }
+
+    /// <summary>The father strums by his stand, then hands the guitar over as the mother comes up to him.</summary>
+    private static TimelineController HandOver(LevelSite site)
+    {
+        var cutscene = new CutsceneBuilder(site.Builder, HandOverName, HandOverSeconds);
+        Transform start = site.Spot("TV Spot");
+        Transform stand = site.Spot("Guitar Spot");
+        Vector3 beside = stand.Position + new Vector3(-1.1f, 0f, -0.6f);
+        cutscene.PlayerPoses()
+            .AddKey(0, start.Position, start.Rotation)
+            .AddKey(2.5, beside, CutsceneBuilder.Heading(60f))
+            .AddKey(HandOverSeconds, beside, CutsceneBuilder.Heading(60f));
+        cutscene.PlayerClips()
+            .AddClip(LocomotionClips.Walk(), 0, 2.5)
+            .AddClip(ActionClips.For(ActionNames.Guitar), 2.5, HandOverSeconds - 2.5);
+        SceneObject father = site.Find("Father");
+        cutscene.Cast(father);
+        cutscene.Asset.AddTrack(new TransformTrack(father.Name)).AddKey(0, stand.Position, stand.Rotation);
+        cutscene.Asset.AddTrack(new AnimationTrack(father.Name))
+            .AddClip(ActionClips.For(ActionNames.Guitar), 0, 2.5)
+            .AddClip(ActionClips.For(ActionNames.Waving), 2.5, HandOverSeconds - 2.5);
+        cutscene.Shots()
+            .AddShot(cutscene.Camera("Guitar Stand Camera", stand.Position + new Vector3(-2.8f, 1.7f, -2.6f), stand, new Vector3(0f, 1.1f, 0f), 42f), 0, HandOverSeconds);
+        return cutscene.Controller;
+    }
+
+    /// <summary>The falling-notes game: four lanes down the screen, the meter along the top, a camera on the mother playing.</summary>
+    private static LerpButtonsManager Song(LevelSite site, Canvas canvas)
+    {
+        Transform home = site.Activity.Transform;
+        var song = site.Builder.Object<LerpButtonsManager>("Guitar Task", home);
+        song.SceneObject.AddComponent<GuitarTask>();
+        // One note a little under every second: 35 taps fill the meter well within the minute.
+        song.waitTime = 0.8f;
+
+        RectTransform panel = UiKit.Stretched(canvas.Transform, "Falling Buttons");
+        song.FallingButtonUI = panel.SceneObject;
+        song.initPos = new Transform[Lanes];
+        song.finalPos = new Transform[Lanes];
+        for (int lane = 0; lane < Lanes; lane++)
+        {
+            float x = 660f + lane * 200f;
+            UiKit.Box(panel.Transform, "Lane", UiKit.BottomLeft, new Vector2(x, 540f), new Vector2(12f, 960f), Palette.Shade, 6f);
+            song.initPos[lane] = UiKit.Group(panel.Transform, "Lane Start", UiKit.BottomLeft, new Vector2(x, LaneTop), Vector2.Zero).Transform;
+            song.finalPos[lane] = UiKit.Group(panel.Transform, "Lane End", UiKit.BottomLeft, new Vector2(x, LaneBottom), Vector2.Zero).Transform;
+        }
+        Button note = UiKit.Button(panel.Transform, NoteName, "", UiKit.BottomLeft, new Vector2(0f, LaneTop), new Vector2(130f, 130f), Palette.Coral);
+        note.SceneObject.SetActive(false);
+        song.fallingButton = note;
+
+        song.slider = UiKit.Bar(panel.Transform, "Song Meter", UiKit.Top, new Vector2(0f, -70f), new Vector2(900f, 50f), Palette.Cocoa, Palette.Sun);
+        TweenAnimation pulse = UiKit.Animate(song.slider.SceneObject, TweenKind.Scale, Vector3.One, new Vector3(1.08f, 1.2f, 1f), 0.12f, loops: 2);
+        pulse.Id = LerpButtonsManager.MeterTween;
+        pulse.PlayOnEnable = false;
+
+        song.Audio = song.SceneObject.AddComponent<AudioSource>();
+        song.btnClickClip = GameSounds.Click;
+
+        Transform stand = site.Spot("Guitar Spot");
+        var camera = site.Builder.Object<VirtualCamera>("Song Camera", home);
+        camera.Priority = 20;
+        camera.FieldOfView = 40f;
+        camera.Transform.Position = stand.Position + new Vector3(-3.4f, 1.9f, -3.2f);
+        camera.Transform.LookAt(stand.Position + new Vector3(-1.1f, 1f, -0.6f));
+        camera.SceneObject.SetActive(false);
+        song.CameraGameObject = camera.SceneObject;
+        panel.SceneObject.SetActive(false);
+        return song;
+    }
+
+    /// <summary>Gets through the hand-over, then taps every note as it falls (or, idle, leaves them all) until a result shows.</summary>
+    private sealed class MusicBot(LevelDefinition level, bool tapNotes) : LevelBot(level)
+    {
+        protected override IEnumerator PlayTasks()
+        {
+            yield return PassStory();
+            yield return Until(() => Scenes.FindObject("Falling Buttons") is not null, 5f, "the falling notes");
+            while (Scenes.FindObject("Falling Buttons") is not null)
+            {
+                Doing = tapNotes ? "tapping notes" : "sitting the song out";
+                if (tapNotes && Scenes.FindObject(NoteName + "(Clone)") is not null)
+                    yield return ClickButton(NoteName + "(Clone)");
+                else
+                    yield return null;
+            }
+        }
+    }
 }

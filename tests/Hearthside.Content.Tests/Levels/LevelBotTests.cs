@@ -12,7 +12,7 @@ namespace Hearthside.Content.Tests.Levels;
 public sealed class LevelBotTests
 {
     /// <summary>The levels whose bots play every task to the end; the others skip once they reach their first place.</summary>
-    private static readonly int[] _playedThrough = [3];
+    private static readonly int[] _playedThrough = [3, 5];
 
     public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(0, LevelCatalog.All.Length)];
 
