@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Engine.Input;
 
@@ -270,7 +271,7 @@ internal sealed class ControlsSystem : EngineModule
         int bestOrder = int.MinValue;
         foreach (ButtonShortcut shortcut in _shortcuts)
         {
-            if (shortcut.Control != control || shortcut.Button is not { } button || !button.IsInteractable())
+            if (shortcut.Control != control || shortcut.Button is not { } button || !button.IsInteractable() || !IsOnScreen(button))
                 continue;
             int order = button.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
             if (order >= bestOrder)
@@ -280,6 +281,13 @@ internal sealed class ControlsSystem : EngineModule
             }
         }
         best?.Button!.Click();
+    }
+
+    /// <summary>A button slid off the screen (a closed panel parked below it) is not shown, so it takes no shortcut.</summary>
+    private static bool IsOnScreen(Button button)
+    {
+        Rect rect = button.RectTransform.ScreenRect;
+        return rect.XMax > 0f && rect.YMax > 0f && rect.X < Screen.Width && rect.Y < Screen.Height;
     }
 
     private static float HeldValue(InputDevices devices, Key a, Key b) => devices.IsDown(a) || devices.IsDown(b) ? 1f : 0f;
