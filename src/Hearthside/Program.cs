@@ -104,6 +104,8 @@ internal static class Program
                 Height = options.Height,
                 FullScreen = options.FullScreen,
                 Mute = options.Mute,
+                Antialiasing = options.Antialiasing,
+                MaxFrameRate = options.MaxFrameRate,
             });
         }
         catch (InvalidOperationException e)

@@ -108,7 +108,7 @@ public sealed class GameScreensTests(WindowFixture fixture)
 
         var picture = Draw(game, "level-selection");
 
-        Color open = Inside(picture, "Level 0", 0.5f, 0.9f), locked = Inside(picture, "Level 1", 0.5f, 0.9f);
+        Color open = Inside(picture, "Level 0", 0.1f, 0.6f), locked = Inside(picture, "Level 1", 0.1f, 0.6f);
         Assert.True(open.IsNear(Palette.Coral, 0.1f), $"open card {open}");
         Assert.True(locked.Brightness() > open.Brightness() + 0.05f || !locked.IsNear(Palette.Coral, 0.1f), $"locked card {locked}");
     }

@@ -17,6 +17,12 @@ public sealed class RenderWorld : EngineModule
 
     public DebugShapes Debug { get; } = new();
 
+    /// <summary>Moves on whenever a <see cref="MeshRenderer.Static"/> renderer joins or leaves.</summary>
+    public int StaticVersion { get; internal set; }
+
+    /// <summary>Filled by the drawing backend each frame; stays zero headless.</summary>
+    public RenderStats Stats { get; } = new();
+
     /// <summary>The window's 2D drawing; the host replaces the headless stand-in.</summary>
     public IScreenPainter Painter { get; set; } = new HeadlessPainter();
 
