@@ -33,6 +33,7 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
     private const float LaneTop = 1000f;
     // Below the reference canvas's miss height, so a note left alone is a miss before it comes to rest.
     private const float LaneBottom = 40f;
+    private const float NoteSize = 130f;
 
     public override LevelBot Bot() => new MusicBot(this, tapNotes: true);
 
@@ -110,11 +111,13 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         for (int lane = 0; lane < Lanes; lane++)
         {
             float x = 660f + lane * 200f;
-            UiKit.Box(panel.Transform, "Lane", UiKit.BottomLeft, new Vector2(x, 540f), new Vector2(12f, 960f), Palette.Shade, 6f);
+            // Boxes hang from their lower left corner: the lane's line runs through the middle of its notes.
+            UiKit.Box(panel.Transform, "Lane", UiKit.BottomLeft, new Vector2(x + NoteSize / 2f - 6f, LaneBottom + NoteSize / 2f),
+                new Vector2(12f, LaneTop - LaneBottom), Palette.Shade, 6f);
             song.initPos[lane] = UiKit.Group(panel.Transform, "Lane Start", UiKit.BottomLeft, new Vector2(x, LaneTop), Vector2.Zero).Transform;
             song.finalPos[lane] = UiKit.Group(panel.Transform, "Lane End", UiKit.BottomLeft, new Vector2(x, LaneBottom), Vector2.Zero).Transform;
         }
-        Button note = UiKit.Button(panel.Transform, NoteName, "", UiKit.BottomLeft, new Vector2(0f, LaneTop), new Vector2(130f, 130f), Palette.Coral);
+        Button note = UiKit.Button(panel.Transform, NoteName, "", UiKit.BottomLeft, new Vector2(0f, LaneTop), new Vector2(NoteSize, NoteSize), Palette.Coral);
         note.SceneObject.SetActive(false);
         song.fallingButton = note;
 
@@ -145,14 +148,43 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         {
             yield return PassStory();
             yield return Until(() => Scenes.FindObject("Falling Buttons") is not null, 5f, "the falling notes");
+            Doing = tapNotes ? "tapping notes" : "sitting the song out";
             while (Scenes.FindObject("Falling Buttons") is not null)
+                yield return tapNotes ? TapLowestNote() : null;
+        }
+
+        /// <summary>
+        /// Taps the note that has fallen farthest. The pointer comes down a frame after it moves and lifts a frame
+        /// later, so it aims between where the note will be then; at a low frame rate a note moves far in a frame.
+        /// </summary>
+        private IEnumerator TapLowestNote()
+        {
+            if (LowestNote() is not { } note)
             {
-                Doing = tapNotes ? "tapping notes" : "sitting the song out";
-                if (tapNotes && Scenes.FindObject(NoteName + "(Clone)") is not null)
-                    yield return ClickButton(NoteName + "(Clone)");
-                else
-                    yield return null;
+                yield return null;
+                yield break;
             }
+            Vector2 before = note.RectTransform.ScreenRect.Center;
+            yield return null;
+            if (!note.IsAlive())
+                yield break;
+            Vector2 now = note.RectTransform.ScreenRect.Center;
+            yield return Tap(now + (now - before) * 1.5f);
+        }
+
+        private static Button? LowestNote()
+        {
+            Button? lowest = null;
+            foreach (Transform lane in LerpButtonsManager.Instance?.initPos ?? [])
+            {
+                for (int i = 0; i < lane.ChildCount; i++)
+                {
+                    if (lane.GetChild(i).SceneObject.GetComponent<Button>() is { } note && note.IsAlive() && note.SceneObject.ActiveInHierarchy
+                        && (lowest is null || note.Transform.Position.Y < lowest.Transform.Position.Y))
+                        lowest = note;
+                }
+            }
+            return lowest;
         }
     }
 }

@@ -9,9 +9,9 @@ namespace Hearthside.Content.Tests.Levels;
 
 public sealed class MusicNightTests
 {
-    private static HeadlessHost Start()
+    private static HeadlessHost Start(float frameTime = 1f / 60f)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(frameTime);
         GameScenes.RegisterAll();
         RunWideObjects.Create();
         Settings.SetInt(SettingsKeys.Activity, 5);
@@ -19,10 +19,14 @@ public sealed class MusicNightTests
         return host;
     }
 
-    [Fact]
-    public void A_full_meter_wins_and_the_clock_stopped_by_the_win_never_fails_the_song_afterwards()
+    /// <summary>Also at the dozen frames a second a software-drawn window may give, where a note moves far between frames.</summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 12f)]
+    [InlineData(1f / 5f)]
+    public void A_full_meter_wins_and_the_clock_stopped_by_the_win_never_fails_the_song_afterwards(float frameTime)
     {
-        using HeadlessHost host = Start();
+        using HeadlessHost host = Start(frameTime);
         LevelBot bot = LevelCatalog.All[5].Bot();
         Assert.True(host.Play(bot, 120f), $"the bot is still {bot.Doing}");
         Assert.Equal(LevelBot.Complete, bot.Result);
