@@ -71,9 +71,10 @@ public sealed class FallingButtonsTests : IDisposable
         Assert.Equal(2, Falling().Count);
 
         Falling()[1].Click();
-        _host.RunFor(5f);
+        _host.RunFor(4.4f);
 
-        // About 3.3 s a fall: the first two have come down (one tapped), two more started since.
+        // A fall to the miss height takes 2.7 to 3.75 s: by 6.5 s the first has surely come down, and the one
+        // started at 4 s surely not yet.
         Assert.Equal(1, _misses);
         Assert.All(Falling(), b => Assert.True(b.Transform.Position.Y > LerpButtonsManager.MissHeight));
     }
