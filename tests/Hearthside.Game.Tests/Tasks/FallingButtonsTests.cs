@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hearthside.Engine;
+using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Tasks;
 
 namespace Hearthside.Game.Tests.Tasks;
@@ -109,5 +111,27 @@ public sealed class FallingButtonsTests : IDisposable
             Assert.Equal(tap == 35 ? 1 : 0, _completions);
         }
         Assert.Equal(1f, _game.slider!.Value);
+    }
+
+    [Fact]
+    public void Each_tap_shakes_the_view_and_a_quiet_view_stays_put()
+    {
+        var brain = new SceneObject("Main Camera").AddComponent<CameraBrain>();
+        brain.UpdateMethod = CameraUpdateMethod.Late;
+        var view = new SceneObject("Song View").AddComponent<VirtualCamera>();
+        view.Transform.Position = new Vector3(0f, 2f, -5f);
+        var cameras = new SceneObject("CameraManager").AddComponent<CameraManager>();
+        cameras.DefaultCameraShaker = cameras.SceneObject.AddComponent<ImpulseSource>();
+        Lane(endHeight: 300f);
+        _game.StartGame();
+        _host.Step(3);
+        Assert.Equal(view.Transform.Position, brain.Transform.Position);
+
+        Falling()[0].Click();
+        _host.Step(3);
+
+        Assert.True(Vector3.Distance(view.Transform.Position, brain.Transform.Position) > 0.01f);
+        _host.RunFor(1f);
+        Assert.Equal(view.Transform.Position, brain.Transform.Position);
     }
 }
