@@ -106,6 +106,11 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
 
         RectTransform panel = UiKit.Stretched(canvas.Transform, "Falling Buttons");
         song.FallingButtonUI = panel.SceneObject;
+        // The meter first, so the notes falling past it are drawn over it.
+        song.slider = UiKit.Bar(panel.Transform, "Song Meter", UiKit.Top, new Vector2(0f, -70f), new Vector2(900f, 50f), Palette.Cocoa, Palette.Sun);
+        TweenAnimation pulse = UiKit.Animate(song.slider.SceneObject, TweenKind.Scale, Vector3.One, new Vector3(1.08f, 1.2f, 1f), 0.12f, loops: 2);
+        pulse.Id = LerpButtonsManager.MeterTween;
+        pulse.PlayOnEnable = false;
         song.initPos = new Transform[Lanes];
         song.finalPos = new Transform[Lanes];
         for (int lane = 0; lane < Lanes; lane++)
@@ -120,11 +125,6 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         Button note = UiKit.Button(panel.Transform, NoteName, "", UiKit.BottomLeft, new Vector2(0f, LaneTop), new Vector2(NoteSize, NoteSize), Palette.Coral);
         note.SceneObject.SetActive(false);
         song.fallingButton = note;
-
-        song.slider = UiKit.Bar(panel.Transform, "Song Meter", UiKit.Top, new Vector2(0f, -70f), new Vector2(900f, 50f), Palette.Cocoa, Palette.Sun);
-        TweenAnimation pulse = UiKit.Animate(song.slider.SceneObject, TweenKind.Scale, Vector3.One, new Vector3(1.08f, 1.2f, 1f), 0.12f, loops: 2);
-        pulse.Id = LerpButtonsManager.MeterTween;
-        pulse.PlayOnEnable = false;
 
         song.Audio = song.SceneObject.AddComponent<AudioSource>();
         song.btnClickClip = GameSounds.Click;
