@@ -33,19 +33,7 @@ public sealed class MarketAndSongScreensTests(WindowFixture fixture)
         return host;
     }
 
-    private Texture Draw(HeadlessHost host, string name)
-    {
-        fixture.Window.Attach(host.Engine);
-        Texture? picture = null;
-        for (int i = 0; i < 2; i++)
-            picture = fixture.Window.RunFrame(host.Engine, capture: i == 1);
-        if (Environment.GetEnvironmentVariable("HEARTHSIDE_TEST_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            Engine.Desktop.DesktopWindow.SavePng(picture!, Path.Combine(folder, name + ".png"));
-        }
-        return picture!;
-    }
+    private Texture Draw(HeadlessHost host, string name) => fixture.Picture(host.Engine, name);
 
     private static Camera Camera => CameraManager.Instance!.CameraBrain!.GetComponent<Camera>()!;
 

@@ -113,14 +113,18 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         pulse.PlayOnEnable = false;
         song.initPos = new Transform[Lanes];
         song.finalPos = new Transform[Lanes];
+        // Every line before every start point: a note falls in a lane of its own choosing, and a line drawn after
+        // the start point it hangs from would lie over it and take its taps.
         for (int lane = 0; lane < Lanes; lane++)
         {
-            float x = 660f + lane * 200f;
             // Boxes hang from their lower left corner: the lane's line runs through the middle of its notes.
-            UiKit.Box(panel.Transform, "Lane", UiKit.BottomLeft, new Vector2(x + NoteSize / 2f - 6f, LaneBottom + NoteSize / 2f),
+            UiKit.Box(panel.Transform, "Lane", UiKit.BottomLeft, new Vector2(LaneX(lane) + NoteSize / 2f - 6f, LaneBottom + NoteSize / 2f),
                 new Vector2(12f, LaneTop - LaneBottom), Palette.Shade, 6f);
-            song.initPos[lane] = UiKit.Group(panel.Transform, "Lane Start", UiKit.BottomLeft, new Vector2(x, LaneTop), Vector2.Zero).Transform;
-            song.finalPos[lane] = UiKit.Group(panel.Transform, "Lane End", UiKit.BottomLeft, new Vector2(x, LaneBottom), Vector2.Zero).Transform;
+        }
+        for (int lane = 0; lane < Lanes; lane++)
+        {
+            song.initPos[lane] = UiKit.Group(panel.Transform, "Lane Start", UiKit.BottomLeft, new Vector2(LaneX(lane), LaneTop), Vector2.Zero).Transform;
+            song.finalPos[lane] = UiKit.Group(panel.Transform, "Lane End", UiKit.BottomLeft, new Vector2(LaneX(lane), LaneBottom), Vector2.Zero).Transform;
         }
         Button note = UiKit.Button(panel.Transform, NoteName, "", UiKit.BottomLeft, new Vector2(0f, LaneTop), new Vector2(NoteSize, NoteSize), Palette.Coral);
         note.SceneObject.SetActive(false);
@@ -140,6 +144,8 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         panel.SceneObject.SetActive(false);
         return song;
     }
+
+    private static float LaneX(int lane) => 660f + lane * 200f;
 
     /// <summary>Gets through the hand-over, then taps every note as it falls (or, idle, leaves them all) until a result shows.</summary>
     private sealed class MusicBot(LevelDefinition level, bool tapNotes) : LevelBot(level)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Tasks;
@@ -10,6 +12,27 @@ namespace Hearthside.Content.SceneDefinitions;
 /// <summary>What every environment scene has besides its place: the view while it is looked at alone, and the loading cover.</summary>
 internal static class EnvironmentParts
 {
+    /// <summary>The scene's mood (ambient light and fog from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres) and its sun.</summary>
+    public static void Lighting(SceneBuilder builder, Color ambient, Color fog, float fogStart, float fogEnd, Quaternion sunRotation, float sunIntensity)
+    {
+        var mood = builder.Object<SceneLighting>("Lighting");
+        mood.AmbientColor = ambient;
+        mood.FogColor = fog;
+        mood.FogStart = fogStart;
+        mood.FogEnd = fogEnd;
+        var sun = builder.Object<Light>("Sun");
+        sun.Transform.Rotation = sunRotation;
+        sun.Intensity = sunIntensity;
+    }
+
+    /// <summary>The navigation mesh baked on the first frame over the floors, with walls and furniture cut out of it.</summary>
+    public static void NavMesh(SceneBuilder builder)
+    {
+        var walkable = builder.Object<NavMeshSurface>("NavMesh");
+        walkable.IncludeLayers = GameLayers.Walkable | (1 << GameLayers.Obstacle);
+        walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
+    }
+
     /// <summary>The view used while the place is looked at on its own; the player's cameras take over in play.</summary>
     public static void EditorCamera(SceneBuilder builder, Vector3 position, Quaternion rotation)
     {

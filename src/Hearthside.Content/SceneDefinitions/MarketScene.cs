@@ -7,7 +7,6 @@ using Hearthside.Content.Sounds;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.Mathematics;
-using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Tasks;
@@ -26,7 +25,7 @@ public sealed class MarketScene : SceneDefinition
 
     public override void Build(SceneBuilder builder)
     {
-        Lighting(builder);
+        EnvironmentParts.Lighting(builder, new Color(0.54f, 0.52f, 0.50f), new Color(0.84f, 0.88f, 0.93f), 30f, 90f, Quat.Euler(58f, -30f, 0f), 1.1f);
         var layout = new MarketLayout(new HouseKit(), GameLayers.Ground, GameLayers.Obstacle);
         SceneObject city = builder.Object("City");
         Transform spots = layout.Build(builder.Object("Market").Transform, city.Transform);
@@ -34,26 +33,12 @@ public sealed class MarketScene : SceneDefinition
         // before the navigation mesh is baked over it on the first frame.
         city.SetActive(false);
         builder.Object<CityActivator>("City Activator").Env = city;
-        var walkable = builder.Object<NavMeshSurface>("NavMesh");
-        walkable.IncludeLayers = GameLayers.Walkable | (1 << GameLayers.Obstacle);
-        walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
+        EnvironmentParts.NavMesh(builder);
         Shopkeeper(builder, spots.Find("Shopkeeper Spot")!);
         GuideLine.Build(builder);
         EnvironmentParts.EditorCamera(builder, new Vector3(-6f, 9f, -20f), Quat.Euler(24f, 15f, 0f));
         builder.Object<SceneMusic>("Scene Music").Clip = GameSounds.MarketMusic;
         EnvironmentParts.Loader(builder, LevelActivities.Build(builder, Name, spots), "Driving to the market");
-    }
-
-    private static void Lighting(SceneBuilder builder)
-    {
-        var mood = builder.Object<SceneLighting>("Lighting");
-        mood.AmbientColor = new Color(0.54f, 0.52f, 0.50f);
-        mood.FogColor = new Color(0.84f, 0.88f, 0.93f);
-        mood.FogStart = 30f;
-        mood.FogEnd = 90f;
-        var sun = builder.Object<Light>("Sun");
-        sun.Transform.Rotation = Quat.Euler(58f, -30f, 0f);
-        sun.Intensity = 1.1f;
     }
 
     private static void Shopkeeper(SceneBuilder builder, Transform spot)

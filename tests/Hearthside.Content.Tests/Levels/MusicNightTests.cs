@@ -29,7 +29,7 @@ public sealed class MusicNightTests
         using HeadlessHost host = Start(frameTime);
         LevelBot bot = LevelCatalog.All[5].Bot();
         Assert.True(host.Play(bot, 120f), $"the bot is still {bot.Doing}");
-        Assert.Equal(LevelBot.Complete, bot.Result);
+        Assert.True(LevelBot.Complete == bot.Result, $"the song ended {bot.Result} with the meter at {Scenes.FindComponent<LerpButtonsManager>(includeInactive: true)!.slider!.Value:0.00} after {Scenes.FindComponent<MissCounter>()!.Misses} misses");
         LerpButtonsManager song = Scenes.FindComponent<LerpButtonsManager>(includeInactive: true)!;
         Assert.True(song.slider!.Value >= 1f);
 
