@@ -124,6 +124,15 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _sound is not null;
 
+    /// <summary>The monitor's pixels per physical inch; 96 when it does not report its size (Xvfb, many projectors).</summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 96f;
+    }
+
     /// <summary>Plugs drawing, input, sound and the browser into <paramref name="engine"/>'s platform services and points its painter at this window.</summary>
     public void Attach(EngineInstance engine)
     {
@@ -135,7 +144,7 @@ public sealed class DesktopWindow : IDisposable
         if (_sound is not null)
             platform.PlugSound(new SoundOutput(_sound));
         platform.LinkOpener = new SystemBrowser();
-        platform.ScreenDpi = Raylib.GetWindowScaleDPI().X * 96f;
+        platform.ScreenDpi = MonitorDpi();
         RenderWorld world = engine.GetModule<RenderWorld>();
         world.Painter = _graphics.Painter;
         world.IsFullScreen = Raylib.IsWindowFullscreen();
@@ -153,6 +162,7 @@ public sealed class DesktopWindow : IDisposable
         RenderWorld world = engine.GetModule<RenderWorld>();
         if (world.IsFullScreen != Raylib.IsWindowFullscreen())
             ToggleFullScreen();
+        ApplyWindowSize(world);
         world.ScreenWidth = Math.Max(Raylib.GetRenderWidth(), 1);
         world.ScreenHeight = Math.Max(Raylib.GetRenderHeight(), 1);
         float dt = Raylib.GetFrameTime();
@@ -178,7 +188,7 @@ public sealed class DesktopWindow : IDisposable
         long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         PresentMilliseconds = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
-        _pacer.Wait(FrameRateTarget());
+        _pacer.Wait(FrameRateTarget(world));
         if (++_frames % ReleaseInterval == 0)
             _graphics.ReleaseUnused();
         return picture;
@@ -231,8 +241,22 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    private int FrameRateTarget() =>
-        _options.Unthrottled ? 0 : _options.MaxFrameRate ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
+    // The command line's cap, then the player's, then the game's own target.
+    private int FrameRateTarget(RenderWorld world) =>
+        _options.Unthrottled ? 0 : _options.MaxFrameRate ?? world.FrameRateCap ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
+
+    private void ApplyWindowSize(RenderWorld world)
+    {
+        if (world.RequestedWindowSize is not { } size)
+            return;
+        world.RequestedWindowSize = null;
+        if (Raylib.IsWindowFullscreen())
+        {
+            (_windowedWidth, _windowedHeight) = size;
+            return;
+        }
+        Raylib.SetWindowSize(size.Width, size.Height);
+    }
 
     // Fullscreen at the monitor's size, and back to the window's last size.
     private void ToggleFullScreen()

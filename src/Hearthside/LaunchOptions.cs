@@ -25,6 +25,9 @@ internal sealed record LaunchOptions
           --analytics-endpoint URL
                              send analytics hits to URL + "/collect" (none by default: no hit leaves the machine;
                              also HEARTHSIDE_ANALYTICS_ENDPOINT)
+          --more-apps-url URL
+                             download the more-apps descriptor from URL (none by default: the banner shows the
+                             game's own promotion; also HEARTHSIDE_MORE_APPS_URL)
           --no-analytics     switch analytics hits off, and keep them off (the privacy panel switches them back)
           --help             show this text
         F11 toggles fullscreen; F12 saves a screenshot in the data directory; F3 shows the
@@ -34,6 +37,9 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+
+    /// <summary>Whether --size was on the command line (so the stored window size waits for another run).</summary>
+    public bool SizeGiven { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDirectory { get; init; }
@@ -44,6 +50,7 @@ internal sealed record LaunchOptions
     public int? Level { get; init; }
     public string? AnalyticsEndpoint { get; init; }
     public bool NoAnalytics { get; init; }
+    public string? MoreAppsUrl { get; init; }
     public bool Help { get; init; }
     public bool? Antialiasing { get; init; }
     public int? MaxFrameRate { get; init; }
@@ -89,7 +96,7 @@ internal sealed record LaunchOptions
                         error = "--size needs WIDTHxHEIGHT, e.g. 1280x720";
                         return null;
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -125,7 +132,7 @@ internal sealed record LaunchOptions
                     }
                     options = options with { MaxFrameRate = cap };
                     break;
-                case "--screenshot" or "--data-dir" or "--scene" or "--analytics-endpoint":
+                case "--screenshot" or "--data-dir" or "--scene" or "--analytics-endpoint" or "--more-apps-url":
                     string? value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -137,6 +144,7 @@ internal sealed record LaunchOptions
                         "--screenshot" => options with { ScreenshotPath = value },
                         "--data-dir" => options with { DataDirectory = value },
                         "--analytics-endpoint" => options with { AnalyticsEndpoint = value },
+                        "--more-apps-url" => options with { MoreAppsUrl = value },
                         _ => options with { Scene = value },
                     };
                     break;

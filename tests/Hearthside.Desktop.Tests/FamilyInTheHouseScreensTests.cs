@@ -56,7 +56,11 @@ public sealed class FamilyInTheHouseScreensTests(WindowFixture fixture)
         public void Dispose() => Host.Dispose();
     }
 
-    private Texture Draw(House house, string name) => fixture.Picture(house.Host.Engine, name);
+    private Texture Draw(House house, string name)
+    {
+        fixture.Window.Attach(house.Host.Engine);
+        return fixture.Picture(house.Host.Engine, name);
+    }
 
     private static void AssertTorso(Texture picture, Camera camera, Animator member, Func<Color, bool> isTop, string who)
     {

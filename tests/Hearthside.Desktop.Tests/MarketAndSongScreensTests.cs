@@ -33,7 +33,11 @@ public sealed class MarketAndSongScreensTests(WindowFixture fixture)
         return host;
     }
 
-    private Texture Draw(HeadlessHost host, string name) => fixture.Picture(host.Engine, name);
+    private Texture Draw(HeadlessHost host, string name)
+    {
+        fixture.Window.Attach(host.Engine);
+        return fixture.Picture(host.Engine, name);
+    }
 
     private static Camera Camera => CameraManager.Instance!.CameraBrain!.GetComponent<Camera>()!;
 

@@ -1,6 +1,6 @@
 using Hearthside.Engine;
-using Hearthside.Engine.Desktop;
 using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Desktop;
 
 namespace Hearthside.Desktop.Tests;
 
@@ -14,15 +14,9 @@ public sealed class WindowFixture : IDisposable
 
     public DesktopWindow Window => _window ??= DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, Title = "Hearthside tests" });
 
-    public void Dispose() => _window?.Dispose();
-
-    /// <summary>
-    /// Draws the engine's scene in the window (a second frame, so what the first laid out is drawn) and returns the
-    /// picture; with HEARTHSIDE_TEST_SHOTS set it is also saved there as <paramref name="name"/>.png.
-    /// </summary>
+    /// <summary>Draws two frames of an attached engine and returns the second; with HEARTHSIDE_TEST_SHOTS set, also saves it there as <paramref name="name"/>.png.</summary>
     public Texture Picture(EngineInstance engine, string name)
     {
-        Window.Attach(engine);
         Texture? picture = null;
         for (int i = 0; i < 2; i++)
             picture = Window.RunFrame(engine, capture: i == 1);
@@ -33,6 +27,8 @@ public sealed class WindowFixture : IDisposable
         }
         return picture!;
     }
+
+    public void Dispose() => _window?.Dispose();
 }
 
 [CollectionDefinition(Name)]

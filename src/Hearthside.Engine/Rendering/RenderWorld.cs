@@ -32,6 +32,12 @@ public sealed class RenderWorld : EngineModule
 
     public bool IsFullScreen { get; set; }
 
+    /// <summary>The player's frame cap (0: none), over the game's target frame rate; null leaves the rate to the game.</summary>
+    public int? FrameRateCap { get; set; }
+
+    /// <summary>A windowed size asked for and not yet applied by the window.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; set; }
+
     public override int Order => 100;
 
     public static RenderWorld Current => EngineInstance.Current.GetModule<RenderWorld>();

@@ -4,6 +4,7 @@ using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Testing;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 using Hearthside.Game.Frame;
 
 namespace Hearthside.Content.Tests.Levels;
@@ -11,8 +12,8 @@ namespace Hearthside.Content.Tests.Levels;
 /// <summary>Every level's bot plays its level from a fresh data directory, through the real controls, to the result panel.</summary>
 public sealed class LevelBotTests
 {
-    /// <summary>The levels whose bots play every task to the end; the others skip once they reach their first place.</summary>
-    private static readonly int[] _playedThrough = [3, 5];
+    /// <summary>Levels whose bots play every task to the end rather than pressing Skip.</summary>
+    private static readonly int[] _playedThrough = [1, 3, 4, 5];
 
     public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(0, LevelCatalog.All.Length)];
 
@@ -34,6 +35,7 @@ public sealed class LevelBotTests
         Assert.Equal(LevelBot.Complete, bot.Result);
         Assert.True(host.HasLog(LogLevel.Info, level.Name + " Activity Completed"));
         Assert.Equal(!_playedThrough.Contains(number), host.HasLog(LogLevel.Info, level.Name + " Skip"));
+        Assert.Equal(level.Coins, DataManager.Instance!.GetCoins());
         // Only the highest open level opens the next one; from a fresh directory that is level 0.
         Assert.Equal(number == 0 ? 1 : 0, Settings.GetInt(SettingsKeys.UnlockLevel));
         if (bot is SkipBot skip)
