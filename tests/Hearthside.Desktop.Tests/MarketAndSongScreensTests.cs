@@ -99,6 +99,7 @@ public sealed class MarketAndSongScreensTests(WindowFixture fixture)
                 notes.Add(lane.GetChild(i).SceneObject.GetComponent<Button>()!);
         }
         Assert.True(notes.Count >= 3, $"{notes.Count} notes are falling");
+        Assert.Equal("Guitar", GameManager.Instance!.Player!.CurrentStateName);
         foreach (Button note in notes)
         {
             Color seen = picture.At(note.RectTransform.ScreenRect.Center.X, note.RectTransform.ScreenRect.Center.Y);

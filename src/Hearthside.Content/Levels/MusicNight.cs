@@ -62,6 +62,11 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         song.OnStart.AddPersistent(misses.Text.SceneObject.SetActive, true);
         song.OnButtonMiss.AddPersistent(misses.Count);
 
+        ActionTrigger playing = Playing(site);
+        song.OnStart.AddPersistent(playing.SetAction);
+        song.OnComplete.AddPersistent(playing.StopAction);
+        countdown.Events.AddPersistent(playing.StopAction);
+
         // Winning stops the clock first, so it cannot call the song failed over the complete panel.
         song.OnComplete.AddPersistent(countdown.SceneObject.SetActive, false);
         song.OnComplete.AddPersistent(song.SceneObject.SetActive, false);
@@ -70,13 +75,27 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         countdown.Events.AddPersistent(site.Activity.ActivityFailed);
     }
 
+    /// <summary>The mother plays the guitar where the hand-over left her, for as long as the song lasts.</summary>
+    private static ActionTrigger Playing(LevelSite site)
+    {
+        Transform place = new SceneObject("Playing Spot", site.Activity.Transform).Transform;
+        place.SetPositionAndRotation(PlayingSpot(site), CutsceneBuilder.Heading(60f));
+        var playing = site.Builder.Object<ActionTrigger>("Mother Guitar", site.Activity.Transform);
+        playing.IsPlayer = true;
+        playing.ActionToPerform = ActionNames.Guitar;
+        playing.TeleportPosition = place;
+        return playing;
+    }
+
+    private static Vector3 PlayingSpot(LevelSite site) => site.Spot("Guitar Spot").Position + new Vector3(-1.1f, 0f, -0.6f);
+
     /// <summary>The father strums by his stand, then hands the guitar over as the mother comes up to him.</summary>
     private static TimelineController HandOver(LevelSite site)
     {
         var cutscene = new CutsceneBuilder(site.Builder, HandOverName, HandOverSeconds);
         Transform start = site.Spot("TV Spot");
         Transform stand = site.Spot("Guitar Spot");
-        Vector3 beside = stand.Position + new Vector3(-1.1f, 0f, -0.6f);
+        Vector3 beside = PlayingSpot(site);
         cutscene.PlayerPoses()
             .AddKey(0, start.Position, start.Rotation)
             .AddKey(2.5, beside, CutsceneBuilder.Heading(60f))
@@ -138,7 +157,7 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         camera.Priority = 20;
         camera.FieldOfView = 40f;
         camera.Transform.Position = stand.Position + new Vector3(-3.4f, 1.9f, -3.2f);
-        camera.Transform.LookAt(stand.Position + new Vector3(-1.1f, 1f, -0.6f));
+        camera.Transform.LookAt(PlayingSpot(site) + new Vector3(0f, 1f, 0f));
         camera.SceneObject.SetActive(false);
         song.CameraGameObject = camera.SceneObject;
         panel.SceneObject.SetActive(false);
