@@ -1,9 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using Hearthside.Content.Characters;
+using Hearthside.Content.House;
+using Hearthside.Engine;
+using Hearthside.Engine.Animation;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Tweening;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Interaction;
+using Hearthside.Game.Tasks;
+using P = Hearthside.Content.House.HousePalette;
 
 namespace Hearthside.Content.Levels;
 
-/// <summary>Level 1, "The Baby Wakes": the baby cries in the crib; the mother carries it to the playpen and plays with it.</summary>
+/// <summary>
+/// Level 1, "The Baby Wakes": the baby cries in the crib; the mother picks it up, carries it to the living room's
+/// playpen and puts it in; three toys there each react to one tap, and after the third the baby laughs.
+/// </summary>
 public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneNames.House, coins: 120, startSpot: "Sofa Spot")
 {
-    public override LevelBot Bot() => new SkipBot(this, firstPlace: "Crib Spot");
+    public const string CribVolume = "Crib Volume";
+    public const string PlaypenVolume = "Playpen Volume";
+    public const string CarriedBaby = "Baby";
+    public const string PlaypenBaby = "Playpen Baby";
+    public const string ToyName = "Playpen Toy ";
+    public const int ToyCount = 3;
+
+    private static readonly Vector3[] _toySpots = [new(3.75f, 0.2f, -5.65f), new(4.6f, 0.2f, -5.55f), new(4.65f, 0.2f, -6.35f)];
+    private static readonly Color[] _toyColors = [P.ToyYellow, P.ToyGreen, P.ToyPurple];
+
+    public override LevelBot Bot() => new BabyBot(this);
+
+    public override void Wire(LevelSite site)
+    {
+        Transform level = site.Activity.Transform;
+        int family = Settings.GetInt(SettingsKeys.Family);
+        Animator baby = Baby(level, CarriedBaby, family, new Vector3(-10.6f, 0.9f, 6.85f), 180f);
+        var pick = new SceneObject("Baby Pick", level).AddComponent<BabyPick>();
+        pick.Baby = baby;
+        site.Activity.OnInit.AddPersistent(pick.StartGame);
+        site.Activity.OnInit.AddPersistent(() => baby.CrossFade(ActionNames.Cry, 0.2f));
+
+        Animator sitting = Baby(level, PlaypenBaby, family, new Vector3(4.2f, 0.1f, -6f), 20f);
+        sitting.SceneObject.SetActive(false);
+        SceneObject view = TaskView.Camera(level, "Playpen Camera", new Vector3(5.9f, 2.1f, -4.3f), new Vector3(4.2f, 0.25f, -6f));
+        TapObject[] toys = Toys(level);
+
+        SceneObject crib = ButtonVolume(level, CribVolume, site.Spot("Crib Spot").Position, out ButtonEventsAssign pickUp);
+        SceneObject playpen = ButtonVolume(level, PlaypenVolume, site.Spot("Playpen Spot").Position, out ButtonEventsAssign putDown);
+        playpen.SetActive(false);
+        pickUp.OnButtonClick.AddPersistent(pick.SetBaby);
+        pickUp.OnButtonClick.AddPersistent(() =>
+        {
+            crib.SetActive(false);
+            playpen.SetActive(true);
+        });
+        putDown.OnButtonClick.AddPersistent(pick.DropBaby);
+        putDown.OnButtonClick.AddPersistent(() =>
+        {
+            playpen.SetActive(false);
+            sitting.SceneObject.SetActive(true);
+            TaskView.Raise(view);
+            foreach (TapObject toy in toys)
+                toy.JobDone(false);
+        });
+
+        // The third toy, whichever it is, makes the baby laugh, and the level ends a little later.
+        foreach (TapObject toy in toys)
+        {
+            Transform shape = toy.Transform;
+            toy.OnTap.AddPersistent(() => shape.MoveTo(shape.Position + new Vector3(0f, 0.3f, 0f), 0.2f).SetLoops(2, LoopType.Yoyo));
+            toy.OnTap.AddPersistent(() =>
+            {
+                if (Array.TrueForAll(toys, t => t.IsJobDone))
+                {
+                    sitting.CrossFade(ActionNames.Laugh, 0.2f);
+                    site.Activity.ActivityComplete(3f);
+                }
+            });
+        }
+    }
+
+    private static Animator Baby(Transform level, string name, int family, Vector3 at, float heading)
+    {
+        SceneObject model = HumanoidBuilder.Build(FamilyLooks.Baby(family), level, BabyController.Create());
+        model.Name = name;
+        model.Transform.SetPositionAndRotation(at, Quat.Euler(0f, heading, 0f));
+        return model.GetComponent<Animator>()!;
+    }
+
+    /// <summary>Bright toys on the playpen floor; asleep until the baby is in the playpen.</summary>
+    private static TapObject[] Toys(Transform level)
+    {
+        var toys = new TapObject[ToyCount];
+        for (int i = 0; i < ToyCount; i++)
+        {
+            SceneObject toy = TaskView.Thing(level, ToyName + (i + 1), _toySpots[i], new Vector3(0.22f, 0.22f, 0.22f), _toyColors[i],
+                i == 1 ? Meshes.Sphere(0.13f) : Meshes.RoundedBox(new Vector3(0.22f, 0.22f, 0.22f), 0.05f));
+            toys[i] = toy.AddComponent<TapObject>();
+            toys[i].IsJobDone = true;
+        }
+        return toys;
+    }
+
+    /// <summary>A volume that arms the HUD action button while the mother stands in it.</summary>
+    private static SceneObject ButtonVolume(Transform level, string name, Vector3 spot, out ButtonEventsAssign button)
+    {
+        SceneObject volume = TaskView.Volume(level, name, spot, new Vector3(1.8f, 2f, 1.6f));
+        var arming = volume.AddComponent<TriggerEvents>();
+        button = volume.AddComponent<ButtonEventsAssign>();
+        arming.OnTriggerEnterEvent.AddPersistent(button.AssignEvents);
+        return volume;
+    }
+
+    /// <summary>Walks to the crib, picks the baby up, carries it to the playpen, puts it in and taps the three toys.</summary>
+    private sealed class BabyBot(LevelDefinition level) : LevelBot(level)
+    {
+        protected override IEnumerator PlayTasks()
+        {
+            yield return WalkToSpot("Crib Spot");
+            yield return ClickButton("Action Button");
+            yield return Until(() => Scenes.FindObject(CarriedBaby)?.Transform.Parent?.Name == HumanoidBuilder.BabyPickPointName,
+                5f, "the baby in her arms");
+            yield return WalkToSpot("Playpen Spot");
+            yield return ClickButton("Action Button");
+            yield return Until(() => Scenes.FindObject(PlaypenBaby) is { ActiveInHierarchy: true }, 5f, "the baby in the playpen");
+            // The playpen camera blends in before the toys are where the screen shows them.
+            yield return Seconds(1.5f);
+            for (int i = 1; i <= ToyCount; i++)
+            {
+                var toy = Scenes.FindObject(ToyName + i)!.GetComponent<TapObject>()!;
+                yield return TapAt(toy.Transform.Position);
+                yield return Until(() => toy.IsJobDone, 2f, $"toy {i} to take the tap");
+                yield return Seconds(0.5f);
+            }
+        }
+    }
 }

@@ -194,6 +194,20 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>Whether a running behaviour here (other than a UI control) takes pointer events.</summary>
+    internal bool HasPointerHooks
+    {
+        get
+        {
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Behaviour { IsOn: true, Hooks.Pointer: true } and not UI.Selectable)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     internal void SendPointer(PointerPhase phase)
     {
         for (int i = 0; i < _components.Count; i++)

@@ -22,6 +22,9 @@ public abstract class Collider : Behaviour
     internal Vector3 SyncedScale;
     internal int SyncedVersion;
 
+    /// <summary>A static collider that code has moved since it was placed; it meets static trigger volumes.</summary>
+    internal bool HasMoved;
+
     /// <summary>The collider's pose in the frame of its rigid body's object (unscaled), kept while it is attached.</summary>
     internal Vector3 RelativePosition;
     internal Quaternion RelativeRotation = Quaternion.Identity;

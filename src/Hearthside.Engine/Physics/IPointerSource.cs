@@ -4,4 +4,12 @@ namespace Hearthside.Engine.Physics;
 public interface IPointerSource
 {
     PointerSample Read();
+
+    /// <summary>
+    /// The press just landed on an object that handles the pointer: the press is that object's, so whatever else
+    /// reads the same pointer (the camera's look drag) leaves it alone until it is released.
+    /// </summary>
+    void Claim()
+    {
+    }
 }

@@ -482,6 +482,7 @@ public sealed class PhysicsWorld : EngineModule
     private bool MoveStatic(Collider c)
     {
         Transform t = c.Transform;
+        c.HasMoved = true;
         if (t.LossyScale != c.SyncedScale)
         {
             Detach(c, updateMass: false);

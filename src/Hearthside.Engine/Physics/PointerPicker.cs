@@ -3,7 +3,8 @@ namespace Hearthside.Engine.Physics;
 /// <summary>
 /// Pointer events on colliders: a press over a collider (not over the UI) sends <c>OnPointerDown</c> to its
 /// object; every later frame while held sends <c>OnPointerDrag</c>; the release sends <c>OnPointerUp</c> to the
-/// same object wherever the pointer then is. Trigger volumes are not picked: they are invisible and often
+/// same object wherever the pointer then is. A press on an object that handles it is claimed from the source, so the
+/// same drag does not also turn the camera. Trigger volumes are not picked: they are invisible and often
 /// surround the very things meant to be tapped.
 /// </summary>
 internal sealed class PointerPicker
@@ -23,6 +24,8 @@ internal sealed class PointerPicker
                 && world.Raycast(pointer.RayOrigin, pointer.RayDirection, out RaycastHit hit, float.PositiveInfinity, mask, hitTriggers: false))
             {
                 _pressed = hit.Collider.SceneObject;
+                if (_pressed.HasPointerHooks)
+                    source.Claim();
                 _pressed.SendPointer(PointerPhase.Down);
             }
         }

@@ -11,8 +11,9 @@ namespace Hearthside.Engine.Physics;
 /// from Jitter's contacts, so sleeping bodies, kinematic bodies and static volumes all count the same.
 /// </summary>
 /// <remarks>
-/// A pair counts when at least one of the two colliders belongs to a rigid body, the two do not belong to the same
-/// body, and their layers collide. A collider that is disabled, or whose object is deactivated or destroyed, is no
+/// A pair counts when at least one of the two colliders moves (it belongs to a rigid body, or it is a static collider
+/// that code has moved, like a thing dragged by the pointer), the two do not belong to the same body, and their
+/// layers collide. Level geometry that never moves thus never meets the static volumes around it. A collider that is disabled, or whose object is deactivated or destroyed, is no
 /// longer in the world, so its overlaps in progress end at the next pass like any other: both objects receive
 /// one <c>OnTriggerLeft</c> (the components that are still running, that is). Every enter is thus matched by
 /// exactly one leave, and whatever the other side keeps about the overlap is never left stuck.
@@ -91,8 +92,8 @@ internal sealed class TriggerTracker
 
     private void Consider(PhysicsWorld world, Collider trigger, RigidBodyShape shape, in JBoundingBox box, Collider other, RigidBodyShape otherShape)
     {
-        // A static volume meets only colliders of rigid bodies; nothing meets parts of its own body.
-        if (other.Body is null ? trigger.Body is null : other.Body == trigger.Body)
+        // Two static colliders meet only once code has moved one; nothing meets parts of its own body.
+        if (other.Body is null ? trigger.Body is null && !other.HasMoved && !trigger.HasMoved : other.Body == trigger.Body)
             return;
         if (other == trigger)
             return;

@@ -206,6 +206,43 @@ public abstract class Bot
         yield return Tap(new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>
+    /// Presses where the main camera sees <paramref name="from"/>, moves the held pointer in even steps over
+    /// <paramref name="seconds"/> to where it sees <paramref name="to"/> (both seen as the camera stands at the press),
+    /// waits a moment there and lifts it.
+    /// </summary>
+    protected IEnumerator DragAt(Vector3 from, Vector3 to, float seconds = 0.6f)
+    {
+        Doing = $"dragging from {from} to {to}";
+        if (Camera.Main is not { } camera)
+        {
+            Fail("there is no camera to drag through");
+            yield break;
+        }
+        Vector3 start = camera.WorldToScreenPoint(from);
+        Vector3 end = camera.WorldToScreenPoint(to);
+        if (start.Z <= 0f || end.Z <= 0f)
+        {
+            Fail($"{from} or {to} is behind the camera");
+            yield break;
+        }
+        var a = new Vector2(start.X, start.Y);
+        var b = new Vector2(end.X, end.Y);
+        Hands.MovePointer(a);
+        yield return null;
+        Hands.SetPointerDown(true);
+        yield return null;
+        for (float held = 0f; held < seconds; held += Time.UnscaledDeltaTime)
+        {
+            Hands.MovePointer(Vector2.Lerp(a, b, held / seconds));
+            yield return null;
+        }
+        Hands.MovePointer(b);
+        yield return Seconds(0.2f);
+        Hands.SetPointerDown(false);
+        yield return null;
+    }
+
     /// <summary>Moves the pointer, presses for a frame and lifts it in the next.</summary>
     protected IEnumerator Tap(Vector2 screen)
     {

@@ -2,12 +2,14 @@ using System.Numerics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Input;
+using Hearthside.Engine.UI;
 
 namespace Hearthside.Engine.TouchControls;
 
 /// <summary>
 /// Feeds pointer picking on colliders from the controls layer's main pointer, seen through the rendering camera.
-/// It reports the pointer over UI, so a press that lands on UI never reaches the 3D scene.
+/// It reports the pointer over UI, so a press that lands on UI never reaches the 3D scene; a press that a collider
+/// takes stops being a look drag.
 /// </summary>
 internal sealed class ControlsPointerSource : IPointerSource
 {
@@ -19,4 +21,6 @@ internal sealed class ControlsPointerSource : IPointerSource
         Ray ray = camera.ScreenPointToRay(pointer.Position);
         return new PointerSample(pointer.Pressed, pointer.Held, pointer.Released, pointer.OverUi, ray.Origin, ray.Direction, camera.CullingMask);
     }
+
+    public void Claim() => EngineInstance.Current.GetModule<UiSystem>().MainPointer.IsLookDrag = false;
 }

@@ -294,21 +294,10 @@ internal sealed class PointerRouter
             SceneObject obj = t.SceneObject;
             if (control is null && obj.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s)
                 control = s;
-            if (hooks is null && HasPointerHooks(obj))
+            if (hooks is null && obj.HasPointerHooks)
                 hooks = obj;
             if (control is not null || hooks is not null || t == canvas)
                 return;
         }
-    }
-
-    private static bool HasPointerHooks(SceneObject obj)
-    {
-        List<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour { IsOn: true, Hooks.Pointer: true } and not Selectable)
-                return true;
-        }
-        return false;
     }
 }

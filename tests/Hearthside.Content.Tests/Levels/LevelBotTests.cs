@@ -4,6 +4,7 @@ using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Testing;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 using Hearthside.Game.Frame;
 
 namespace Hearthside.Content.Tests.Levels;
@@ -30,7 +31,9 @@ public sealed class LevelBotTests
         Assert.Null(bot.Failure);
         Assert.Equal(LevelBot.Complete, bot.Result);
         Assert.True(host.HasLog(LogLevel.Info, level.Name + " Activity Completed"));
-        Assert.True(host.HasLog(LogLevel.Info, level.Name + " Skip"));
+        // A level whose tasks are built is played, not skipped.
+        Assert.Equal(bot is SkipBot, host.HasLog(LogLevel.Info, level.Name + " Skip"));
+        Assert.Equal(level.Coins, DataManager.Instance!.GetCoins());
         // Only the highest open level opens the next one; from a fresh directory that is level 0.
         Assert.Equal(number == 0 ? 1 : 0, Settings.GetInt(SettingsKeys.UnlockLevel));
         if (bot is SkipBot skip)

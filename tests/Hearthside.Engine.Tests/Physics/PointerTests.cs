@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
+using Hearthside.Engine.TouchControls;
 
 using Hearthside.Engine.Testing;
 
@@ -141,5 +142,36 @@ public sealed class PointerTests : IDisposable
         _host.Step();
 
         Assert.Empty(box.Calls);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_collider_with_pointer_hooks_does_not_turn_the_view_but_one_on_empty_space_does()
+    {
+        PhysicsWorld.Current.PointerSource = null;
+        PointerLog box = Target("box", new Vector3(0f, 0.5f, 0f));
+        Target("tap-less", new Vector3(2.5f, 0.5f, 0f)).Enabled = false;
+
+        float LookWhileDragging(Vector2 from)
+        {
+            _host.MovePointer(from);
+            _host.PressPointer();
+            _host.Step();
+            float look = 0f;
+            for (int i = 1; i <= 10; i++)
+            {
+                _host.MovePointer(from + new Vector2(20f * i, 0f));
+                _host.Step();
+                look += MathF.Abs(Controls.GetAxisRaw("Mouse X"));
+            }
+            _host.ReleasePointer();
+            _host.Step(2);
+            return look;
+        }
+
+        Assert.Equal(0f, LookWhileDragging(ScreenPointOf(new Vector3(0f, 0.5f, -0.5f))));
+        Assert.Contains("drag", box.Calls);
+        // A collider whose only pointer hooks are switched off is scenery: dragging over it looks around.
+        Assert.True(LookWhileDragging(ScreenPointOf(new Vector3(2.5f, 0.5f, -0.5f))) > 0f);
+        Assert.True(LookWhileDragging(new Vector2(5f, 5f)) > 0f);
     }
 }

@@ -128,22 +128,6 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void A_kinematic_object_moved_by_its_transform_enters_a_static_volume_and_a_static_one_never_does()
-    {
-        BoxCollider dropZone = PhysicsFixture.Box("drop zone", new Vector3(5f, 0.5f, 0f), Vector3.One, trigger: true);
-        BoxCollider dragged = PhysicsFixture.Box("dragged", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
-        dragged.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
-        BoxCollider wall = PhysicsFixture.Box("static", new Vector3(0f, 0f, 3f), Vector3.One);
-        TriggerLog zoneLog = LogOn(dropZone);
-
-        dragged.Transform.Position = new Vector3(5f, 0.5f, 0f);
-        wall.Transform.Position = new Vector3(5f, 0.5f, 0.2f);
-        _host.RunFor(0.1f);
-
-        Assert.Equal(["+dragged"], zoneLog.Calls);
-    }
-
-    [Fact]
     public void Layers_that_ignore_each_other_neither_collide_nor_overlap_triggers()
     {
         Physics.IgnoreLayerCollision(10, 11);
@@ -175,5 +159,27 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Equal(["+probe"], zoneLog.Calls);
         Assert.Equal(["+zone"], probeLog.Calls);
+    }
+
+    [Fact]
+    public void Objects_moved_by_their_transforms_enter_a_static_volume_with_or_without_a_body_but_still_geometry_never_does()
+    {
+        BoxCollider zone = PhysicsFixture.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        PhysicsFixture.Box("shelf", new Vector3(0.5f, 0.5f, 0f), Vector3.One);
+        BoxCollider toy = PhysicsFixture.Box("toy", new Vector3(5f, 0.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        BoxCollider cart = PhysicsFixture.Box("cart", new Vector3(-5f, 0.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        cart.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
+        TriggerLog zoneLog = LogOn(zone);
+        _host.Step(3);
+        Assert.Empty(zoneLog.Calls);
+
+        toy.Transform.Position = new Vector3(0f, 0.5f, 0.3f);
+        cart.Transform.Position = new Vector3(0f, 0.5f, -0.3f);
+        _host.Step(3);
+        toy.Transform.Position = new Vector3(5f, 0.5f, 0f);
+        _host.Step(3);
+
+        Assert.Equal(["+cart", "+toy"], zoneLog.Calls.Take(2).Order());
+        Assert.Equal(["-toy"], zoneLog.Calls.Skip(2));
     }
 }

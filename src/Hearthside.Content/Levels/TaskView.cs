@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hearthside.Engine;
+using Hearthside.Engine.Cameras;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Physics;
+using Hearthside.Engine.Rendering;
+using Hearthside.Game.Flow;
+
+namespace Hearthside.Content.Levels;
+
+/// <summary>
+/// The pieces of a hands-on chore: a fixed camera over the place the player works with the pointer (raised while
+/// the chore runs, with the walking controls away), and small solid things to tap or drag.
+/// </summary>
+internal static class TaskView
+{
+    /// <summary>Above the gameplay camera, so raising it takes the view.</summary>
+    private const int Priority = 20;
+
+    /// <summary>An inactive camera at <paramref name="eye"/> looking at <paramref name="target"/>; <see cref="Raise"/> shows it.</summary>
+    public static SceneObject Camera(Transform parent, string name, Vector3 eye, Vector3 target)
+    {
+        var camera = new SceneObject(name, parent).AddComponent<VirtualCamera>();
+        camera.Priority = Priority;
+        camera.FieldOfView = 55f;
+        camera.Transform.SetPositionAndRotation(eye, Quat.LookRotation(Vector3.Normalize(target - eye), Vector3.UnitY));
+        camera.SceneObject.SetActive(false);
+        return camera.SceneObject;
+    }
+
+    /// <summary>Shows the chore's camera and takes the walking controls away while the pointer works.</summary>
+    public static void Raise(SceneObject camera)
+    {
+        camera.SetActive(true);
+        UIManager.Instance?.Focus(true);
+    }
+
+    /// <summary>A small rounded thing with a solid collider, since the pointer passes through trigger volumes.</summary>
+    public static SceneObject Thing(Transform parent, string name, Vector3 at, Vector3 size, Color color, Mesh? mesh = null)
+    {
+        var thing = new SceneObject(name, parent);
+        thing.Transform.Position = at;
+        thing.AddComponent<BoxCollider>().Size = size;
+        var shape = thing.AddComponent<MeshRenderer>();
+        shape.Mesh = mesh ?? Meshes.Box(size);
+        shape.Material = new Material(name, color);
+        return thing;
+    }
+
+    /// <summary>A trigger volume around a spot, at body height.</summary>
+    public static SceneObject Volume(Transform parent, string name, Vector3 spot, Vector3 size)
+    {
+        var volume = new SceneObject(name, parent);
+        volume.Transform.Position = spot + new Vector3(0f, size.Y * 0.5f, 0f);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return volume;
+    }
+}
