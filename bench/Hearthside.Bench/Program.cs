@@ -33,6 +33,7 @@ internal static class Program
             allocations.Run("the main menu with the rate popup open", MenuWithPopup.Start, warmUpFrames: 180);
             allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
             allocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
+            allocations.Run("level 0's guide line following the walking mother", GuideLineFollowing.Start);
             allocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
             return allocations.Verdict();
         }

@@ -86,6 +86,7 @@ public sealed class ControllerScene : SceneDefinition
         ui.ActionButton = UiKit.Button(hud, "Action Button", "Action", UiKit.BottomRight, new Vector2(-80f, 80f), new Vector2(240f, 240f), Palette.Coral, fontSize: 54f)
             .WithShortcut(Controls.Action);
         UiKit.Animate(ui.ActionButton.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.08f), 0.6f);
+        HintPanel.Build(hud);
     }
 
     private static void BuildPanels(UIManager ui)

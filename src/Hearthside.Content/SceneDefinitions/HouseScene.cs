@@ -8,6 +8,7 @@ using Hearthside.Engine.Navigation;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.SceneDefinitions;
 
@@ -28,6 +29,8 @@ public sealed class HouseScene : SceneDefinition
         walkable.IncludeLayers = GameLayers.Walkable | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
         HouseFamily.Build(builder, spots, Settings.GetInt(SettingsKeys.Family));
+        GuideLine.Build(builder);
+        EditorCamera(builder);
         Loader(builder, LevelActivities.Build(builder, Name, spots));
     }
 
@@ -41,6 +44,14 @@ public sealed class HouseScene : SceneDefinition
         var sun = builder.Object<Light>("Sun");
         sun.Transform.Rotation = Quat.Euler(52f, 35f, 0f);
         sun.Intensity = 1.05f;
+    }
+
+    /// <summary>The view used while the house is looked at on its own; the player's cameras take over in play.</summary>
+    private static void EditorCamera(SceneBuilder builder)
+    {
+        var camera = builder.Object<Camera>("Editor Camera");
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 14f, -24f), Quat.Euler(30f, 0f, 0f));
+        camera.SceneObject.AddComponent<DestroyCamera>();
     }
 
     /// <summary>The cover shown while the shared scene loads; its bar fills over the loading time.</summary>
