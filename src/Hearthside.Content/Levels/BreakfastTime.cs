@@ -86,7 +86,9 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
         task.OnDone.AddPersistent(tasting.TriggerEvent, 1.5f);
         tasting.Events.AddPersistent(task.CheckResult);
 
-        SceneObject tableView = TaskView.Camera(home, TableCameraName, new Vector3(-5.4f, 2.4f, -2.5f), new Vector3(-8f, 0.8f, -2.55f));
+        // Seen from the side, the board and the plate are as deep in the view as each other, so the bowl held at the
+        // board's depth reaches the plate where the pointer shows it.
+        SceneObject tableView = TaskView.Camera(home, TableCameraName, new Vector3(-5.1f, 2.4f, -1.85f), Vector3.Lerp(_board, _plate, 0.5f));
         DragObject bowl = ServingBowl(station.Bowl, GirlPlace(site, home, station));
         DelayTriggerEvent toTable = site.Builder.Object<DelayTriggerEvent>("To The Table", home);
         task.OnWin.AddPersistent(station.Finish, Serve);
@@ -118,7 +120,7 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
     /// <summary>The girl's plate: the bowl dropped there is her breakfast; she sits down to eat and the level completes.</summary>
     private static Dropper GirlPlace(LevelSite site, Transform home, CookingStation station)
     {
-        SceneObject zone = TaskView.Volume(home, GirlPlaceName, _plate + new Vector3(0f, -0.2f, 0f), new Vector3(0.9f, 0.9f, 0.9f));
+        SceneObject zone = TaskView.Volume(home, GirlPlaceName, _plate + new Vector3(0f, -0.25f, 0f), new Vector3(1f, 1.1f, 1f));
         var pose = new SceneObject("Bowl On Plate", zone.Transform).Transform;
         pose.Position = _plate;
         var place = zone.AddComponent<Dropper>();
