@@ -27,7 +27,6 @@ public sealed class CookingStation
     public const string ThingPrefix = "Cooking ";
     public const string MeterName = "Taste Meter";
     public const string ArrowName = "Tutorial Arrow";
-    public const string BowlName = "Cooking Bowl";
     public const string InstructionBoxName = "Instruction Box";
     private const float PourSeconds = 0.7f;
 
@@ -39,6 +38,7 @@ public sealed class CookingStation
     /// <summary>The shared liquid material, which the task tints.</summary>
     public Material Liquid { get; }
 
+    private readonly Dictionary<string, Material> _pieces = [];
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
 
@@ -152,7 +152,7 @@ public sealed class CookingStation
         if (item.IsTheBowl)
             pour.Events.AddPersistent(Bowl.SetActive, true);
         else
-            pour.Events.AddPersistent(InBowl(Bowl.Transform, item, index).SetActive, true);
+            pour.Events.AddPersistent(InBowl(item, index).SetActive, true);
         if (item.Tint is { } tint)
             pour.Events.AddPersistent(Task.ColorChoc, tint);
         pour.Events.AddPersistent(Task.SetInteractables, true);
@@ -201,7 +201,7 @@ public sealed class CookingStation
 
     private static SceneObject BuildBowl(Transform home, Vector3 work, Material liquid)
     {
-        var bowl = new SceneObject(BowlName, home);
+        var bowl = new SceneObject(home.SceneObject.Name + " Bowl", home);
         bowl.Transform.Position = work;
         var shell = new SceneObject("Shell", bowl.Transform).AddComponent<MeshRenderer>();
         shell.Mesh = Meshes.Cylinder(0.17f, 0.12f, 28);
@@ -214,16 +214,20 @@ public sealed class CookingStation
         return bowl;
     }
 
+    /// <summary>The material of the pieces an item leaves in the bowl, shared by all of them.</summary>
+    public Material PiecesOf(string item) => _pieces[item];
+
     /// <summary>What an item leaves in the bowl: a few pieces of its colour on top.</summary>
-    private static SceneObject InBowl(Transform bowl, Ingredient item, int index)
+    private SceneObject InBowl(Ingredient item, int index)
     {
-        var pieces = new SceneObject(item.Name + " In Bowl", bowl);
+        var pieces = new SceneObject(item.Name + " In Bowl", Bowl.Transform);
+        var material = _pieces[item.Name] = new Material(item.Name + " Piece", item.Color);
         var rng = new Random(index * 7919 + 17);
         for (int i = 0; i < 4; i++)
         {
             var piece = new SceneObject("Piece " + (i + 1), pieces.Transform).AddComponent<MeshRenderer>();
             piece.Mesh = Meshes.Sphere(0.025f, 10, 6);
-            piece.Material = new Material(item.Name + " Piece", item.Color);
+            piece.Material = material;
             float angle = (float)(rng.NextDouble() * MathF.Tau);
             float radius = 0.04f + 0.08f * (float)rng.NextDouble();
             piece.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.13f, MathF.Sin(angle) * radius);

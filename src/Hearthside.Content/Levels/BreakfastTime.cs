@@ -32,6 +32,7 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
     public const string CounterSpot = "Cooking Spot";
     public const string StationName = "Breakfast Counter";
     public const string FocusCameraName = StationName + " Camera";
+    public const string BowlName = StationName + " Bowl";
     public const string TableCameraName = "Breakfast Table Camera";
     public const string GirlPlaceName = "Girl's Place";
     public const string Goal = "Make breakfast! Tap a picture below, then drag that thing into the bowl.";
@@ -180,7 +181,7 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
     /// presses the action button there; then chooses each of its items with its button and drags it into the bowl,
     /// and, if breakfast tastes good, drags the bowl to the girl's plate.
     /// </summary>
-    private sealed class BreakfastBot(LevelDefinition level, string[] choices) : LevelBot(level)
+    private sealed class BreakfastBot(LevelDefinition level, string[] choices) : CookingBot(level)
     {
         public static readonly string[] GoodBreakfast = ["Bowl", "Cereal", "Milk", "Banana", "Spoon"];
         public static readonly string[] SpoiledBreakfast = ["Bowl", "Salt", "Cereal", "Ketchup", "Milk"];
@@ -202,21 +203,8 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
                 yield break;
             yield return Until(() => CameraManager.Instance?.CameraBrain?.LiveCamera is { Name: TableCameraName }, 8f, "the table's camera");
             yield return Seconds(2.5f);
-            SceneObject bowl = Scenes.FindObject(CookingStation.BowlName)!;
+            SceneObject bowl = Scenes.FindObject(BowlName)!;
             yield return DragAt(bowl.Transform.Position + new Vector3(0f, 0.07f, 0f), _plate);
-        }
-
-        private IEnumerator PutInBowl(string item)
-        {
-            yield return ClickButton(CookingStation.ItemPrefix + item);
-            SceneObject thing = Scenes.FindObject(CookingStation.ThingPrefix + item)!;
-            var drag = thing.GetComponent<DragObject>()!;
-            yield return Until(() => thing.ActiveInHierarchy, 2f, $"the {item} on the counter");
-            yield return Seconds(0.3f);
-            yield return DragAt(thing.Transform.Position, drag.DropZone!.DropPos!.Position);
-            yield return Until(() => drag.IsReached, 2f, $"the {item} in the bowl");
-            yield return Until(() => !thing.ActiveInHierarchy, 3f, $"the {item} poured");
-            yield return Seconds(0.3f);
         }
     }
 }

@@ -67,7 +67,7 @@ public sealed class BreakfastTimeTests : IDisposable
         Assert.Equal(1, Settings.GetInt(CookTask.TutorialKey));
         Assert.Equal(Color.FromHex("#FFF6E6"), task.MilkMat!.Color);
         Assert.Equal(BreakfastTime.Eating, task.InstructionTxt!.Text);
-        Assert.Equal(GirlPlate, Scenes.FindObject(CookingStation.BowlName)!.Transform.Parent!.Parent!.SceneObject.Name);
+        Assert.Equal(GirlPlate, Scenes.FindObject(BreakfastTime.BowlName)!.Transform.Parent!.Parent!.SceneObject.Name);
         Assert.Equal(ActionNames.Eating, Scenes.FindObject("Girl")!.GetComponent<HumanoidBehavior>()!.ActionPerforming);
     }
 
