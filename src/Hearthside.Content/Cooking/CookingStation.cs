@@ -30,6 +30,9 @@ public sealed class CookingStation
     public const string InstructionBoxName = "Instruction Box";
     private const float PourSeconds = 0.7f;
 
+    /// <summary>From the bowl to a camera over a counter against a wall: high, close to the wall, looking down at the work.</summary>
+    public static readonly Vector3 OverTheCounter = new(-0.2f, 1.25f, 0.35f);
+
     private static readonly Vector2 _buttonSize = new(190f, 190f);
 
     public CookTask Task { get; }

@@ -79,7 +79,8 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
 
         Transform home = site.Activity.Transform;
         ActionTrigger cooking = KitchenCounter.Build(home, site.Spot(CounterSpot));
-        var station = new CookingStation(home, StationName, _board, new Vector3(-1f, 0f, 0f), new Vector3(-7.7f, 2f, -1.4f), Items);
+        // The counter is seen from above the back wall, so the mother at it stays out of the picture.
+        var station = new CookingStation(home, StationName, _board, new Vector3(-1f, 0f, 0f), _board + CookingStation.OverTheCounter, Items);
         cooking.OnActionStart.AddPersistent(station.Begin, Goal);
 
         CookTask task = station.Task;

@@ -54,7 +54,7 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
         new("Onion", ItemPicture.Onion, Color.FromHex("#B5577F"), true, "Drag the onion into the bowl.", "Oh no! Onion does not go in a cake."),
     ];
 
-    private static readonly Vector3 _bowl = new(-7.2f, 0.95f, -0.55f);
+    private static readonly Vector3 _bowl = new(-8.5f, 0.975f, -0.55f);
     private static readonly Vector3 _tin = new(-5.95f, 0.95f, -0.6f);
     private static readonly Vector3 _ovenMouth = new(-4.8f, 0.4f, -1.05f);
 
@@ -75,7 +75,7 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
         talk.dialogues.DialogueEndEvent.AddPersistent(site.Find(GuideLine.ObjectName).GetComponent<PathManager>()!.FindPath);
 
         ActionTrigger cooking = KitchenCounter.Build(home, counter);
-        var station = new CookingStation(home, StationName, _bowl, new Vector3(-1f, 0f, 0f), new Vector3(-6.4f, 2f, -1.4f), Items);
+        var station = new CookingStation(home, StationName, _bowl, new Vector3(-1f, 0f, 0f), _bowl + CookingStation.OverTheCounter, Items);
         cooking.OnActionStart.AddPersistent(station.Begin, Goal);
         CookTask task = station.Task;
         var tasting = site.Builder.Object<DelayTriggerEvent>("Batter Tasting", home);
