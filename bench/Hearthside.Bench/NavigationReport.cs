@@ -26,8 +26,8 @@ internal static class NavigationReport
         var q = NavHouseScene.Queries;
         for (int i = 0; i < q.Length; i += 2)
         {
-            for (int w = 0; w < 2000; w++)
-                mesh.CalculatePath(q[i], q[i + 1], NavMesh.AllAreas, path);
+            int query = i;
+            JitSettling.Run(() => mesh.CalculatePath(q[query], q[query + 1], NavMesh.AllAreas, path), seconds: 1);
             var times = new List<double>(20000);
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             for (int r = 0; r < 20000; r++)

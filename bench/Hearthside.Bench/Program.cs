@@ -34,6 +34,7 @@ internal static class Program
             allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
             allocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
             allocations.Run("level 0's guide line following the walking mother", GuideLineFollowing.Start);
+            allocations.Run("level 4's first toy dragged round and let go to glide home, again and again", ToyDragging.Start);
             allocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));
             return allocations.Verdict();
         }
@@ -49,7 +50,22 @@ internal static class Program
         }
         if (args.Length > 0 && args[0] == "--showroom-fps")
         {
-            ShowroomFrameRate.Run(antialiasing: Array.IndexOf(args, "--no-msaa") < 0);
+            ShowroomFrameRate.Run(Msaa(args));
+            return 0;
+        }
+        if (args.Length > 1 && args[0] == "--level-fps" && int.TryParse(args[1], out int level))
+        {
+            LevelFrameRate.Run(level, Msaa(args));
+            return 0;
+        }
+        if (args.Length > 1 && args[0] == "--screenshots")
+        {
+            HouseScreenshots.Run(args[1]);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--menu-cpu")
+        {
+            MenuCpu.Run(Msaa(args));
             return 0;
         }
         if (args.Length > 0 && args[0] == "--physics-steps")
@@ -74,5 +90,12 @@ internal static class Program
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
+    }
+
+    // "--msaa on" or "--msaa off"; absent: the window's own choice for this renderer.
+    private static bool? Msaa(string[] args)
+    {
+        int i = Array.IndexOf(args, "--msaa");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] == "on" : null;
     }
 }

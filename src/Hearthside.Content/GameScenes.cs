@@ -3,7 +3,7 @@ using Hearthside.Engine;
 
 namespace Hearthside.Content;
 
-/// <summary>The build list, in order: the splash first, then the menus, the shared level scene and the environments.</summary>
+/// <summary>The build list, in order: the splash first, then the menus, the shared level scene, the environments and the ad test scenes.</summary>
 public static class GameScenes
 {
     public static void RegisterAll()
@@ -14,5 +14,7 @@ public static class GameScenes
         Scenes.Register(new LevelSelectionScene());
         Scenes.Register(new ControllerScene());
         Scenes.Register(new HouseScene());
+        Scenes.Register(new NativeAdScene());
+        Scenes.Register(new TestScene());
     }
 }

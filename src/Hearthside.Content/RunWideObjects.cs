@@ -1,3 +1,4 @@
+using Hearthside.Content.Ads;
 using Hearthside.Content.Levels;
 using Hearthside.Content.Sounds;
 using Hearthside.Content.Ui;
@@ -13,7 +14,7 @@ namespace Hearthside.Content;
 
 /// <summary>
 /// The objects that live for the whole run: the ad bootstrap, the save-data owner, the level-to-scene table, the
-/// music manager and the analytics components. The splash makes them; a run that starts elsewhere (a level or
+/// music manager and the analytics components; the player's options are applied with them. The splash makes them; a run that starts elsewhere (a level or
 /// scene picked on the command line, a test) makes them first with <see cref="Create"/>. Copies made later
 /// destroy themselves.
 /// </summary>
@@ -25,6 +26,7 @@ public static class RunWideObjects
         // The desktop build is this package, and its house ads promote the game itself.
         platform.PackageIdentifier = AddIds.Package;
         platform.HouseAdText = new HouseAdText("Hearthside", "A busy week at home: cook, care and play with the whole family");
+        InHouseAdTemplates.Register();
         platform.PopupLook = new PopupLook(Palette.Shade, Palette.Card, Palette.Cocoa, Palette.Coral, Palette.Teal);
         CreateAdBootstrap();
         CreateAnalytics();
@@ -38,12 +40,15 @@ public static class RunWideObjects
         var source = music.AddComponent<AudioSource>();
         source.Clip = GameSounds.Music;
         source.Loop = true;
+        source.Channel = AudioChannel.Music;
         source.Volume = 0.55f;
         source.PlayOnEnable = true;
         var manager = music.AddComponent<MusicManager>();
         manager.Onclick = GameSounds.Click;
         manager.OnComplete = GameSounds.LevelComplete;
         manager.OnFailed = GameSounds.LevelFailed;
+
+        GameOptions.Load();
     }
 
     /// <summary>The ad data asset names the bootstrap's template; the bootstrap is a copy of it, made once per run.</summary>
@@ -59,6 +64,7 @@ public static class RunWideObjects
             template.AddComponent<Adds>().SmartBanner = true;
             template.AddComponent<AdmobNative>();
             template.AddComponent<AdmobScript>();
+            template.AddComponent<BundleIdList>();
             Assets.Register(AddData.AssetName, new AddData { AddsTemplate = template });
         }
         SceneObject.Copy(AddData.Instance!.AddsTemplate!).SetActive(true);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Input;
 using Hearthside.Engine.Navigation;
@@ -12,7 +13,7 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>
 /// The native window: it opens the GL context and the sound device, plugs the renderer, input and sound output
 /// into an engine, and runs frames at the engine's target frame rate. F11 toggles fullscreen, F12 saves a
-/// screenshot to the data directory and F3 switches the debug view (the game's debug lines, the <see cref="NavigationOverlay"/> and
+/// screenshot to the data directory and F3 switches the debug view (frame figures in the <see cref="FrameReadout"/>, the game's debug lines, the <see cref="NavigationOverlay"/> and
 /// the <see cref="PhysicsOverlay"/>). There is one window per process.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
@@ -23,9 +24,11 @@ public sealed class DesktopWindow : IDisposable
     private readonly WindowOptions _options;
     private readonly GraphicsDevice _graphics;
     private readonly SoundDevice? _sound;
+    private readonly FramePacer _pacer = new();
     private readonly X11ButtonEvents? _buttonEvents;
-    private int _appliedFrameRate = int.MinValue;
     private int _frames;
+    private readonly FrameReadout _readout = new();
+    private long _lastFrameStart = Stopwatch.GetTimestamp();
     private int _windowedWidth, _windowedHeight;
     private bool _disposed;
 
@@ -33,21 +36,23 @@ public sealed class DesktopWindow : IDisposable
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
-            flags |= ConfigFlags.Msaa4xHint;
-        if (options.Hidden)
-            flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?)");
+        Antialiasing = options.Antialiasing ?? false;
+        InitWindow(options, Antialiasing);
+        Renderer = NativeGl.RendererName();
+        if (options.Antialiasing is null && Renderer.Length > 0 && !NativeGl.IsSoftware(Renderer))
+        {
+            // Samples are fixed when the window is made; a hardware renderer gets them at the cost of a second window.
+            Raylib.CloseWindow();
+            Antialiasing = true;
+            InitWindow(options, Antialiasing);
+        }
         // Esc is the game's pause and back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
         _graphics = new GraphicsDevice();
-        Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()}, font {_graphics.Fonts.Source}");
+        Log.Info($"Window: {options.Width}x{options.Height}, {Rlgl.GetVersion()} on {(Renderer.Length > 0 ? Renderer : "an unnamed renderer")}, " +
+            $"MSAA {(Antialiasing ? "4x" : "off")}, font {_graphics.Fonts.Source}");
         _sound = SoundDevice.Open(options.Mute);
         _buttonEvents = X11ButtonEvents.Open();
         if (_buttonEvents is null)
@@ -55,6 +60,28 @@ public sealed class DesktopWindow : IDisposable
         if (options.FullScreen)
             ToggleFullScreen();
     }
+
+    private static void InitWindow(WindowOptions options, bool antialiasing)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (antialiasing)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?)");
+    }
+
+    /// <summary>Whether the window draws with 4× multisampling.</summary>
+    public bool Antialiasing { get; }
+
+    /// <summary>The GL renderer's name, "" where it could not be asked.</summary>
+    public string Renderer { get; }
+
+    /// <summary>How long handing the last frame to the screen took: where a software renderer finishes its work.</summary>
+    public double PresentMilliseconds { get; private set; }
 
     /// <summary>
     /// Opens the window. Throws <see cref="InvalidOperationException"/> when the machine has no display at all:
@@ -97,6 +124,15 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _sound is not null;
 
+    /// <summary>The monitor's pixels per physical inch; 96 when it does not report its size (Xvfb, many projectors).</summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 96f;
+    }
+
     /// <summary>Plugs drawing, input, sound and the browser into <paramref name="engine"/>'s platform services and points its painter at this window.</summary>
     public void Attach(EngineInstance engine)
     {
@@ -108,7 +144,7 @@ public sealed class DesktopWindow : IDisposable
         if (_sound is not null)
             platform.PlugSound(new SoundOutput(_sound));
         platform.LinkOpener = new SystemBrowser();
-        platform.ScreenDpi = Raylib.GetWindowScaleDPI().X * 96f;
+        platform.ScreenDpi = MonitorDpi();
         RenderWorld world = engine.GetModule<RenderWorld>();
         world.Painter = _graphics.Painter;
         world.IsFullScreen = Raylib.IsWindowFullscreen();
@@ -123,28 +159,36 @@ public sealed class DesktopWindow : IDisposable
     public Texture? RunFrame(EngineInstance engine, bool capture = false)
     {
         engine.MakeCurrent();
-        ApplyFrameRate();
         RenderWorld world = engine.GetModule<RenderWorld>();
         if (world.IsFullScreen != Raylib.IsWindowFullscreen())
             ToggleFullScreen();
+        ApplyWindowSize(world);
         world.ScreenWidth = Math.Max(Raylib.GetRenderWidth(), 1);
         world.ScreenHeight = Math.Max(Raylib.GetRenderHeight(), 1);
         float dt = Raylib.GetFrameTime();
         if (dt <= 0f)
             dt = 1f / DefaultFrameRate;
 
+        long frameStart = Stopwatch.GetTimestamp();
+        _readout.AddFrame(Stopwatch.GetElapsedTime(_lastFrameStart, frameStart).TotalMilliseconds);
+        _lastFrameStart = frameStart;
         Raylib.BeginDrawing();
         engine.RunFrame(dt);
-        _graphics.Painter.ResetClips();
         InputDevices devices = engine.GetModule<InputDevices>();
         if (devices.WasPressed(Key.F11))
             world.IsFullScreen = !world.IsFullScreen;
         if (devices.WasPressed(Key.F3))
             world.Debug.ShowGameLines = !world.Debug.ShowGameLines;
+        if (world.Debug.ShowGameLines)
+            _readout.Draw(_graphics.Painter, engine.Timings, world.Stats, PresentMilliseconds);
+        _graphics.Painter.EndFrame();
         Texture? picture = capture ? Capture() : null;
         if (devices.WasPressed(Key.F12))
             SaveScreenshot(engine.DataDirectory);
+        long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        PresentMilliseconds = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+        _pacer.Wait(FrameRateTarget(world));
         if (++_frames % ReleaseInterval == 0)
             _graphics.ReleaseUnused();
         return picture;
@@ -197,13 +241,21 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    private void ApplyFrameRate()
+    // The command line's cap, then the player's, then the game's own target.
+    private int FrameRateTarget(RenderWorld world) =>
+        _options.Unthrottled ? 0 : _options.MaxFrameRate ?? world.FrameRateCap ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
+
+    private void ApplyWindowSize(RenderWorld world)
     {
-        int target = _options.Unthrottled ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
-        if (target == _appliedFrameRate)
+        if (world.RequestedWindowSize is not { } size)
             return;
-        Raylib.SetTargetFPS(target);
-        _appliedFrameRate = target;
+        world.RequestedWindowSize = null;
+        if (Raylib.IsWindowFullscreen())
+        {
+            (_windowedWidth, _windowedHeight) = size;
+            return;
+        }
+        Raylib.SetWindowSize(size.Width, size.Height);
     }
 
     // Fullscreen at the monitor's size, and back to the window's last size.

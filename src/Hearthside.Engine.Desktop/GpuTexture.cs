@@ -53,7 +53,16 @@ internal sealed unsafe class GpuTexture
                 _texture = Raylib.LoadTextureFromImage(image);
             }
         }
-        Raylib.SetTextureFilter(_texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Repeating textures cover surfaces seen at a slant and far off: mipmaps keep them from shimmering.
+        if (source.Repeat && source.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref _texture);
+            Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(_texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
         Raylib.SetTextureWrap(_texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _version = source.Version;
     }

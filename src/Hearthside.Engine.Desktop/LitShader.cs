@@ -16,9 +16,13 @@ internal sealed unsafe class LitShader : IDisposable
         LightDirection = Program.Location("lightDirection");
         LightColor = Program.Location("lightColor");
         AmbientColor = Program.Location("ambientColor");
+        GroundColor = Program.Location("groundColor");
+        ShadowBias = Program.Location("shadowBias");
+        ShadowNormalOffset = Program.Location("shadowNormalOffset");
         EmissionColor = Program.Location("emissionColor");
         Glossiness = Program.Location("glossiness");
         Unlit = Program.Location("unlit");
+        WorldUv = Program.Location("worldUv");
         ReceiveShadows = Program.Location("receiveShadows");
         ShadowsOn = Program.Location("shadowsOn");
         ShadowStrength = Program.Location("shadowStrength");
@@ -35,9 +39,13 @@ internal sealed unsafe class LitShader : IDisposable
     public int LightDirection { get; }
     public int LightColor { get; }
     public int AmbientColor { get; }
+    public int GroundColor { get; }
+    public int ShadowBias { get; }
+    public int ShadowNormalOffset { get; }
     public int EmissionColor { get; }
     public int Glossiness { get; }
     public int Unlit { get; }
+    public int WorldUv { get; }
     public int ReceiveShadows { get; }
     public int ShadowsOn { get; }
     public int ShadowStrength { get; }

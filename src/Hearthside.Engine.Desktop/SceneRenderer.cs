@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
@@ -5,6 +6,7 @@ using Raylib_cs;
 using Camera = Hearthside.Engine.Rendering.Camera;
 using Color = Hearthside.Engine.Mathematics.Color;
 using Material = Hearthside.Engine.Rendering.Material;
+using Mesh = Hearthside.Engine.Rendering.Mesh;
 
 namespace Hearthside.Engine.Desktop;
 
@@ -21,6 +23,7 @@ namespace Hearthside.Engine.Desktop;
 internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 {
     private const int GlTriangles = 4;
+    private const int GlCullFront = 0;
     private const int GlCullBack = 1;
 
     private static readonly Camera3D _anyCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -30,6 +33,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private int _blendedCount;
     private bool _shadowsOn;
     private PhysicsWorld? _physics;
+    private RenderStats _stats = new();
+    private readonly StaticBatches _batches = new();
+    private int _shadowedBatchVersion = -1;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -38,6 +44,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     {
         RenderWorld world = Engine.GetModule<RenderWorld>();
         _physics = Engine.FindModule<PhysicsWorld>();
+        _stats = world.Stats;
+        _stats.Clear();
+        _batches.Refresh(world);
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -46,10 +55,15 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         }
         Light? sun = world.Sun;
         bool shadows = sun is not null && sun.CastsShadows;
+        long start = Stopwatch.GetTimestamp();
         if (shadows)
             DrawShadowMap(world, sun!, _cameras[cameraCount - 1]);
+        long shadowsDone = Stopwatch.GetTimestamp();
         for (int i = 0; i < cameraCount; i++)
             DrawCamera(world, _cameras[i], sun, shadows);
+        Rlgl.DrawRenderBatchActive();
+        _stats.ShadowMilliseconds = Stopwatch.GetElapsedTime(start, shadowsDone).TotalMilliseconds;
+        _stats.CameraMilliseconds = Stopwatch.GetElapsedTime(shadowsDone).TotalMilliseconds;
     }
 
     private int SortCameras(List<Camera> cameras)
@@ -73,30 +87,73 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private void DrawShadowMap(RenderWorld world, Light sun, Camera camera)
     {
         ShadowMap map = device.Shadows;
-        map.Fit(sun, camera);
+        bool moved = map.Fit(sun, camera);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(map.Framebuffer);
-        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
-        Rlgl.ClearScreenBuffers();
-        Raylib.BeginMode3D(_anyCamera);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(map.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(map.View));
-        // Both faces go into the map, so open meshes (planes, quads) cast shadows too; the shader's bias handles acne.
-        Rlgl.DisableBackfaceCulling();
+        if (moved || _batches.Version != _shadowedBatchVersion)
+        {
+            BeginShadowTarget(map.StaticFramebuffer, map);
+            var staticVolume = new Frustum(map.ViewProjection);
+            foreach (StaticBatches.Batch batch in _batches.Batches)
+            {
+                if (batch.CastShadows && staticVolume.Intersects(batch.Mesh.Bounds))
+                    DrawCaster(batch.Mesh, Matrix4x4.Identity);
+            }
+            EndShadowTarget();
+            _shadowedBatchVersion = _batches.Version;
+            _stats.StaticShadowsRedrawn = true;
+        }
+        map.CopyStaticIntoMap();
+        BeginShadowTarget(map.Framebuffer, map, clear: false);
         var volume = new Frustum(map.ViewProjection);
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (!r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
+            if (r.Batched || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
-                Raylib.DrawMesh(device.Upload(r.Mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
+                DrawCaster(r.Mesh, toWorld);
         }
+        Rlgl.DisableBackfaceCulling();
         DrawRibbonShadows(world, camera.Transform.Position);
+        EndShadowTarget();
+    }
+
+    private void BeginShadowTarget(uint framebuffer, ShadowMap map, bool clear = true)
+    {
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+        if (clear)
+            Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(_anyCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(map.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(map.View));
+    }
+
+    private static void EndShadowTarget()
+    {
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlCullBack);
         Raylib.EndMode3D();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // Closed meshes put only their faces turned away from the sun into the map: half the fill, and the lit faces
+    // never compare against their own depth, which is where acne comes from. Open ones go in with both faces.
+    private void DrawCaster(Mesh mesh, Matrix4x4 toWorld)
+    {
+        if (mesh.IsClosed)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(GlCullFront);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        Raylib.DrawMesh(device.Upload(mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
+        _stats.ShadowDraws++;
+        _stats.ShadowTriangles += mesh.TriangleCount;
     }
 
     private void DrawRibbonShadows(RenderWorld world, Vector3 eye)
@@ -120,6 +177,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Raylib_cs.Color clear = camera.ClearColor.ToRaylib();
             Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
             Rlgl.ClearScreenBuffers();
+            if (world.Lighting is { Fog: true } lighting)
+                DrawSky(camera, camera.ClearColor, lighting.FogColor);
         }
         Raylib.BeginMode3D(_anyCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -129,9 +188,14 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 
         _blendedCount = 0;
         var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
+        foreach (StaticBatches.Batch batch in _batches.Batches)
+        {
+            if (camera.Draws(batch.Layer) && view.Intersects(batch.Mesh.Bounds))
+                DrawMesh(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity);
+        }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
+            if (r.Batched || r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
@@ -140,7 +204,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             if (r.Material.IsBlended)
                 AddBlended(r, Vector3.DistanceSquared(eye, bounds.Center));
             else
-                DrawMesh(r, r.Material, toWorld);
+                DrawMesh(r.Mesh, r.Material, r.ReceiveShadows, toWorld);
         }
         foreach (LineRenderer line in world.LineRenderers)
         {
@@ -157,6 +221,29 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Raylib.EndMode3D();
     }
 
+    // The sky fades from the clear colour overhead to the fog colour at the horizon, where fogged ground meets
+    // it, so the world ends in haze rather than at a line.
+    private static void DrawSky(Camera camera, Color zenith, Color horizon)
+    {
+        Vector3 forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+            return;
+        Vector3 far = camera.Transform.Position + Vector3.Normalize(flat) * (camera.FarClip * 0.5f);
+        Vector4 clip = Vector4.Transform(new Vector4(far, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
+        if (clip.W <= 0f)
+            return;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        int horizonY = (int)((1f - (clip.Y / clip.W * 0.5f + 0.5f)) * height);
+        Raylib_cs.Color top = zenith.ToRaylib(), bottom = horizon.ToRaylib();
+        top.A = bottom.A = 255;
+        if (horizonY > 0)
+            Raylib.DrawRectangleGradientV(0, Math.Min(horizonY, height) - height, width, height, top, bottom);
+        if (horizonY < height)
+            Raylib.DrawRectangle(0, Math.Max(horizonY, 0), width, height - Math.Max(horizonY, 0), bottom);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void SetFrameUniforms(SceneLighting? lighting, Light? sun, bool shadows, Vector3 eye)
     {
         LitShader lit = device.Lit;
@@ -166,6 +253,10 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Vector3 fogColor = fog ? Rgb(lighting!.FogColor) : Vector3.Zero;
         Vector2 fogRange = fog ? new Vector2(lighting!.FogStart, lighting.FogEnd) : Vector2.Zero;
         p.Set(lit.AmbientColor, Rgb(ambient));
+        p.Set(lit.GroundColor, lighting?.GroundColor is { } ground ? Rgb(ground) : Rgb(ambient) * new Vector3(0.78f, 0.72f, 0.66f));
+        ShadowMap map = device.Shadows;
+        p.Set(lit.ShadowBias, map.DepthRange > 0f ? map.TexelSize / map.DepthRange : 0f);
+        p.Set(lit.ShadowNormalOffset, map.TexelSize * 1.5f);
         p.Set(lit.LightDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
         p.Set(lit.LightColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
         p.Set(lit.ShadowsOn, shadows ? 1 : 0);
@@ -187,7 +278,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _shadowsOn = shadows;
     }
 
-    private void DrawMesh(MeshRenderer r, Material material, Matrix4x4 toWorld)
+    private void DrawMesh(Mesh mesh, Material material, bool receiveShadows, Matrix4x4 toWorld)
     {
         LitShader lit = device.Lit;
         ShaderProgram p = lit.Program;
@@ -197,11 +288,14 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         p.Set(lit.EmissionColor, Rgb(material.Emission));
         p.Set(lit.Glossiness, material.Glossiness);
         p.Set(lit.Unlit, material.Unlit ? 1 : 0);
-        p.Set(lit.ReceiveShadows, r.ReceiveShadows ? 1 : 0);
+        p.Set(lit.WorldUv, material.WorldSpaceUv ? 1 : 0);
+        p.Set(lit.ReceiveShadows, receiveShadows ? 1 : 0);
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(device.Upload(r.Mesh!), device.LitMaterial, Matrix4x4.Transpose(toWorld));
+        Raylib.DrawMesh(device.Upload(mesh), device.LitMaterial, Matrix4x4.Transpose(toWorld));
+        _stats.CameraDraws++;
+        _stats.CameraTriangles += mesh.TriangleCount;
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
     }
@@ -237,7 +331,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             {
                 case MeshRenderer r:
                     Raylib.BeginBlendMode(r.Material!.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    DrawMesh(r, r.Material, WorldOf(r));
+                    DrawMesh(r.Mesh!, r.Material, r.ReceiveShadows, WorldOf(r));
                     Raylib.EndBlendMode();
                     break;
                 case LineRenderer line:

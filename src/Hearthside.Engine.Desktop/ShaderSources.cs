@@ -12,6 +12,7 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
         uniform vec2 uvScale;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -23,13 +24,17 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragLightPosition = lightViewProjection * world;
+            // Looking the shadow up a texel or so out along the normal keeps lit faces from shadowing themselves.
+            fragLightPosition = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Half-Lambert wrap keeps the shaded sides warm rather than black, for the soft low-poly look; shadows use a
-    // 3x3 percentage-closer filter.
+    // Half-Lambert wrap keeps the shaded sides warm rather than black, for the soft low-poly look. Ambient light
+    // is the sky's on faces turned up or sideways and fades to the ground's on faces turned down; shadows are four
+    // hardware-filtered lookups (each blends four depth comparisons), so edges ramp over a few texels rather than
+    // stepping. Bright colours roll off towards
+    // white instead of clipping, so white furniture keeps its shading in full sun.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -37,14 +42,18 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragLightPosition;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
+        uniform float shadowBias;
         uniform vec3 emissionColor;
         uniform float glossiness;
         uniform int unlit;
+        uniform int worldUv;
+        uniform vec2 uvScale;
         uniform int receiveShadows;
         uniform int shadowsOn;
         uniform float shadowStrength;
@@ -60,17 +69,31 @@ internal static class ShaderSources
             vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0)
                 return 0.0;
-            float bias = max(0.004 * (1.0 - dot(n, l)), 0.0015);
-            float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    sum += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-            return sum / 9.0;
+            float cosine = clamp(dot(n, l), 0.05, 1.0);
+            float slope = sqrt(1.0 - cosine * cosine) / cosine;
+            float bias = shadowBias * min(1.0 + slope, 6.0);
+            float lit = 0.0;
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
+                    lit += texture(shadowMap, vec3(p.xy + (vec2(x, y) - 0.5) * shadowTexel * 1.5, p.z - bias));
+            return 1.0 - lit * 0.25;
+        }
+
+        vec3 rollOff(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + over / (1.0 + over * 5.0);
         }
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec2 uv = fragTexCoord;
+            if (worldUv == 1)
+            {
+                vec3 a = abs(fragNormal);
+                uv = (a.y >= a.x && a.y >= a.z ? fragPosition.xz : a.x >= a.z ? fragPosition.zy : fragPosition.xy) * uvScale;
+            }
+            vec4 base = texture(texture0, uv) * colDiffuse;
             vec3 color = base.rgb;
             if (unlit == 0)
             {
@@ -87,7 +110,8 @@ internal static class ShaderSources
                 vec3 h = normalize(l + v);
                 float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6 * step(0.0, ndl);
                 float lit = 1.0 - shadow;
-                color = base.rgb * (ambientColor + lightColor * diffuse * lit) + lightColor * specular * lit;
+                vec3 ambient = mix(groundColor, ambientColor, clamp(n.y + 1.0, 0.0, 1.0));
+                color = rollOff(base.rgb * (ambient + lightColor * diffuse * lit) + lightColor * specular * lit);
             }
             color += emissionColor;
             if (fogOn == 1)
@@ -124,7 +148,7 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec3 fragPosition;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
         uniform int fogOn;
@@ -141,8 +165,8 @@ internal static class ShaderSources
             {
                 vec4 l = lightViewProjection * vec4(fragPosition, 1.0);
                 vec3 p = l.xyz / l.w * 0.5 + 0.5;
-                if (p.z < 1.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z - 0.003 > texture(shadowMap, p.xy).r)
-                    c.rgb *= 1.0 - shadowStrength * 0.6;
+                if (p.z < 1.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0)
+                    c.rgb *= 1.0 - shadowStrength * 0.6 * (1.0 - texture(shadowMap, vec3(p.xy, p.z - 0.003)));
             }
             if (fogOn == 1)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hearthside.Engine.Rendering.Camera;
@@ -6,51 +7,114 @@ using Camera = Hearthside.Engine.Rendering.Camera;
 namespace Hearthside.Engine.Desktop;
 
 /// <summary>
-/// The sun's depth map: a depth-only framebuffer drawn from an orthographic view along the light, centred on what
-/// the camera looks at and snapped to whole texels so that shadow edges do not crawl as the camera moves.
+/// The sun's depth maps, drawn from an orthographic view along the light around what the camera looks at. The
+/// still world goes into a cached map that is drawn again only when the fit moves; each frame that map is copied
+/// into the one the shaders read and the moving things are drawn over it.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+/// <remarks>
+/// The fit moves in steps of an eighth of its width, so a camera that follows a walking character redraws the
+/// still world a few times a minute rather than every frame; the map covers a little more than the shadow
+/// distance so that the view stays covered between steps.
+/// </remarks>
+internal sealed partial class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
+    private const float StepsAcross = 8f;
+    private const float Margin = 1.25f;
 
-    private readonly uint _framebuffer;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
+
+    private readonly uint _staticFramebuffer;
+    private Vector3 _fittedAt = new(float.NaN);
+    private Quaternion _fittedRotation;
+    private float _fittedExtent;
 
     public ShadowMap()
     {
-        _framebuffer = Rlgl.LoadFramebuffer();
-        uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
-            throw new InvalidOperationException("The shadow framebuffer is incomplete");
+        Framebuffer = MakeFramebuffer(out uint depth);
+        NativeGl.UseDepthComparison(depth);
         DepthTexture = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        _staticFramebuffer = MakeFramebuffer(out _);
     }
 
+    private static uint MakeFramebuffer(out uint depth)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException("The shadow framebuffer is incomplete");
+        return framebuffer;
+    }
+
+    /// <summary>The map the shaders sample: the still world's depth with the moving things drawn over it.</summary>
     public Texture2D DepthTexture { get; }
 
-    public uint Framebuffer => _framebuffer;
+    public uint Framebuffer { get; }
+
+    public uint StaticFramebuffer => _staticFramebuffer;
+
+    /// <summary>World units per texel of the map.</summary>
+    public float TexelSize { get; private set; }
+
+    /// <summary>How far the map sees along the light, in metres: its depth 0 to 1 spans this.</summary>
+    public float DepthRange { get; private set; }
 
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
     public Matrix4x4 ViewProjection => View * Projection;
 
-    /// <summary>Places the light's view so that it covers <see cref="Light.ShadowDistance"/> metres around the camera's focus.</summary>
-    public void Fit(Light light, Camera camera)
+    /// <summary>
+    /// Places the light's view so that it covers <see cref="Light.ShadowDistance"/> metres around the camera's
+    /// focus; true when it moved since the last call, so the cached map is stale.
+    /// </summary>
+    public bool Fit(Light light, Camera camera)
     {
         float extent = MathF.Max(light.ShadowDistance, 1f);
         Vector3 focus = camera.Transform.Position + camera.Transform.Forward * (extent * 0.35f);
-        Quaternion rotation = light.Transform.Rotation;
+        Quaternion rotation = Quaternion.Normalize(light.Transform.Rotation);
         Matrix4x4 view = Camera.ViewOf(Vector3.Zero, rotation);
         Vector3 local = Vector3.Transform(focus, view);
-        float texel = extent / Size;
-        local.X = MathF.Floor(local.X / texel) * texel;
-        local.Y = MathF.Floor(local.Y / texel) * texel;
+        float step = extent / StepsAcross;
+        local.X = MathF.Round(local.X / step) * step;
+        local.Y = MathF.Round(local.Y / step) * step;
+        local.Z = MathF.Round(local.Z / step) * step;
+        if (local == _fittedAt && rotation == _fittedRotation && extent == _fittedExtent)
+            return false;
+        _fittedAt = local;
+        _fittedRotation = rotation;
+        _fittedExtent = extent;
+        float width = extent * Margin;
         float depthRange = extent * 2.5f;
+        TexelSize = width / Size;
+        DepthRange = depthRange;
         // The view sits behind the focus along the light, far enough back to catch tall casters.
-        Vector3 eye = Vector3.Transform(new Vector3(local.X, local.Y, local.Z - depthRange * 0.5f), Quaternion.Normalize(rotation));
+        Vector3 eye = Vector3.Transform(new Vector3(local.X, local.Y, local.Z - depthRange * 0.5f), rotation);
         View = Camera.ViewOf(eye, rotation);
-        Projection = Camera.Orthographic(extent, extent, 0f, depthRange);
+        Projection = Camera.Orthographic(width, width, 0f, depthRange);
+        return true;
     }
 
-    /// <summary>Unloading the framebuffer deletes its depth texture too.</summary>
-    public void Dispose() => Rlgl.UnloadFramebuffer(_framebuffer);
+    /// <summary>Makes the map the shaders read a copy of the still world's; the moving things are drawn on top next.</summary>
+    public void CopyStaticIntoMap()
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, _staticFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, Framebuffer);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    // Raylib-cs binds rlBlitFramebuffer without its arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>Unloading a framebuffer deletes its depth texture too.</summary>
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(Framebuffer);
+        Rlgl.UnloadFramebuffer(_staticFramebuffer);
+    }
 }

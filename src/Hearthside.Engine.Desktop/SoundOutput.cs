@@ -76,7 +76,7 @@ internal sealed class SoundOutput(SoundDevice device) : EngineModule
                 continue;
             newest = Math.Max(newest, shot.Id);
             AudioSource s = shot.Source;
-            (float gain, float pan) = mixer.Spatialise(s.Mute ? 0f : s.Volume * shot.VolumeScale, s.SpatialBlend, s.Position, s.MinDistance, s.MaxDistance);
+            (float gain, float pan) = mixer.Spatialise(s.Mute ? 0f : s.Volume * shot.VolumeScale * mixer.EffectsVolume, s.SpatialBlend, s.Position, s.MinDistance, s.MaxDistance);
             Sound voice = ClipVoices.For(shot.Clip, device.Clips).FreeVoice();
             Raylib.SetSoundVolume(voice, gain);
             Raylib.SetSoundPan(voice, 0.5f - pan * 0.5f);

@@ -28,7 +28,7 @@ internal sealed class SourceVoice(AudioSource source)
         }
         if (_playCount != s.PlayCount || !ReferenceEquals(_clip, s.Clip) || (_streaming != s.Loop && _clip is not null))
             Start(ClipVoices.For(s.Clip!, clips));
-        (float gain, float pan) = mixer.Spatialise(s.Mute ? 0f : s.Volume, s.SpatialBlend, s.Position, s.MinDistance, s.MaxDistance);
+        (float gain, float pan) = mixer.Spatialise(s.Mute ? 0f : s.Volume * mixer.ChannelVolume(s.Channel), s.SpatialBlend, s.Position, s.MinDistance, s.MaxDistance);
         // raylib pans 1 = left .. 0 = right.
         float raylibPan = 0.5f - pan * 0.5f;
         if (_streaming)

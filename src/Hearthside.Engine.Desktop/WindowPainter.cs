@@ -13,11 +13,17 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
     private const int CornerSegments = 8;
 
     private readonly Stack<Rect> _clips = new();
+    private bool _blending = true;
 
-    public void FillRect(Rect rect, Color color) => Raylib.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
+    public void FillRect(Rect rect, Color color)
+    {
+        BlendFor(color);
+        Raylib.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
+    }
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
+        BlendFor(color);
         float roundness = Roundness(rect, radius);
         if (roundness <= 0f)
             FillRect(rect, color);
@@ -25,15 +31,27 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
             Raylib.DrawRectangleRounded(rect.ToRaylib(), roundness, CornerSegments, color.ToRaylib());
     }
 
-    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) =>
+    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
+    {
+        BlendFor(color);
         Raylib.DrawRectangleRoundedLinesEx(rect.ToRaylib(), Roundness(rect, radius), CornerSegments, thickness, color.ToRaylib());
+    }
 
-    public void FillCircle(Vector2 center, float radius, Color color) => Raylib.DrawCircleV(center, radius, color.ToRaylib());
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        BlendFor(color);
+        Raylib.DrawCircleV(center, radius, color.ToRaylib());
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        BlendFor(color);
+        Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
+    }
 
     public void DrawTexture(Texture texture, Rect destination, Rect uv, Color tint)
     {
+        Blend(true);
         Texture2D t = device.Upload(texture);
         var source = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
         Raylib.DrawTexturePro(t, source, destination.ToRaylib(), Vector2.Zero, 0f, tint.ToRaylib());
@@ -41,6 +59,7 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
+        Blend(true);
         FontAtlas font = device.Fonts.For(size);
         float scale = size / font.BaseSize;
         Raylib_cs.Color tint = color.ToRaylib();
@@ -101,8 +120,31 @@ internal sealed class WindowPainter(GraphicsDevice device) : IScreenPainter
             Raylib.EndScissorMode();
     }
 
-    /// <summary>Drops clips left pushed by a caller that threw, so the next frame starts unclipped.</summary>
-    public void ResetClips()
+    /// <summary>Ends the frame's 2D drawing: blending back on and no clips left, so the next frame starts clean.</summary>
+    public void EndFrame()
+    {
+        Blend(true);
+        ResetClips();
+    }
+
+    // Shapes are drawn without anti-aliased edges, so an opaque one looks the same unblended, and a software
+    // renderer fills it at about twice the speed. Switching flushes the batch, so runs of either kind stay batched.
+    private void BlendFor(Color color) => Blend(color.A < 0.999f);
+
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        _blending = on;
+    }
+
+    // Drops clips left pushed by a caller that threw.
+    private void ResetClips()
     {
         if (_clips.Count == 0)
             return;

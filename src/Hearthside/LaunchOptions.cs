@@ -16,20 +16,30 @@ internal sealed record LaunchOptions
           --mute             no sound output
           --headless         run the same frames without a window
           --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
-          --level N          start level N (0 to 8) behind its loading screen
+          --level N          start level N (0 to 8) behind its loading screen; the level
+                             selection's cards are numbered from 1, so card 1 is --level 0
           --autoplay         with --level: the level's bot plays it; exits 0 once a result panel
                              shows (with --screenshot, of that panel), 1 if none shows in 300 s
+          --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
+          --max-fps N        frame cap (default 60, as the game asks; 0: none)
           --analytics-endpoint URL
                              send analytics hits to URL + "/collect" (none by default: no hit leaves the machine;
                              also HEARTHSIDE_ANALYTICS_ENDPOINT)
+          --more-apps-url URL
+                             download the more-apps descriptor from URL (none by default: the banner shows the
+                             game's own promotion; also HEARTHSIDE_MORE_APPS_URL)
           --no-analytics     switch analytics hits off, and keep them off (the privacy panel switches them back)
           --help             show this text
-        F11 toggles fullscreen; F12 saves a screenshot in the data directory.
+        F11 toggles fullscreen; F12 saves a screenshot in the data directory; F3 shows the
+        frame figures and the debug lines.
         """;
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+
+    /// <summary>Whether --size was on the command line (so the stored window size waits for another run).</summary>
+    public bool SizeGiven { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDirectory { get; init; }
@@ -40,7 +50,10 @@ internal sealed record LaunchOptions
     public int? Level { get; init; }
     public string? AnalyticsEndpoint { get; init; }
     public bool NoAnalytics { get; init; }
+    public string? MoreAppsUrl { get; init; }
     public bool Help { get; init; }
+    public bool? Antialiasing { get; init; }
+    public int? MaxFrameRate { get; init; }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -83,7 +96,7 @@ internal sealed record LaunchOptions
                         error = "--size needs WIDTHxHEIGHT, e.g. 1280x720";
                         return null;
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -102,7 +115,24 @@ internal sealed record LaunchOptions
                     }
                     options = options with { Level = level };
                     break;
-                case "--screenshot" or "--data-dir" or "--scene" or "--analytics-endpoint":
+                case "--msaa":
+                    string? msaa = Value();
+                    if (msaa is not ("on" or "off"))
+                    {
+                        error = "--msaa needs on or off";
+                        return null;
+                    }
+                    options = options with { Antialiasing = msaa == "on" };
+                    break;
+                case "--max-fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int cap))
+                    {
+                        error = "--max-fps needs a number of frames a second, 0 for no cap";
+                        return null;
+                    }
+                    options = options with { MaxFrameRate = cap };
+                    break;
+                case "--screenshot" or "--data-dir" or "--scene" or "--analytics-endpoint" or "--more-apps-url":
                     string? value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -114,6 +144,7 @@ internal sealed record LaunchOptions
                         "--screenshot" => options with { ScreenshotPath = value },
                         "--data-dir" => options with { DataDirectory = value },
                         "--analytics-endpoint" => options with { AnalyticsEndpoint = value },
+                        "--more-apps-url" => options with { MoreAppsUrl = value },
                         _ => options with { Scene = value },
                     };
                     break;

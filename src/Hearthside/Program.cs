@@ -7,6 +7,7 @@ using Hearthside.Engine.Desktop;
 using Hearthside.Engine.Rendering;
 using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Promo;
 
 namespace Hearthside;
 
@@ -33,8 +34,10 @@ internal static class Program
         using var quitOnInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitAtEndOfFrame(engine, context));
         using var quitOnTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitAtEndOfFrame(engine, context));
         AnalyticsEndpoint.CommandLineAddress = options.AnalyticsEndpoint;
+        MoreAppsAddress.CommandLineAddress = options.MoreAppsUrl;
         if (options.NoAnalytics)
             AnalyticsEndpoint.IsSwitchedOff = true;
+        GameOptions.KeepLaunchWindow = options.SizeGiven || options.FullScreen;
         GameScenes.RegisterAll();
         Scenes.Register(new ShowroomScene());
         string scene = options.Level is { } level ? StartLevel(level) : options.Scene ?? SceneNames.Splash;
@@ -104,6 +107,8 @@ internal static class Program
                 Height = options.Height,
                 FullScreen = options.FullScreen,
                 Mute = options.Mute,
+                Antialiasing = options.Antialiasing ?? GameOptions.Antialiasing,
+                MaxFrameRate = options.MaxFrameRate,
             });
         }
         catch (InvalidOperationException e)

@@ -19,7 +19,8 @@ public sealed class ContentTests : IDisposable
         GameScenes.RegisterAll();
         RunWideObjects.Create();
 
-        Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Controller, SceneNames.House],
+        Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Controller, SceneNames.House,
+            "NativeAdScene", "Test"],
             Enumerable.Range(0, Scenes.BuildListCount).Select(Scenes.GetNameByBuildIndex));
         var table = SceneDataHandler.Instance!.scenesData;
         Assert.Equal(9, table.Length);

@@ -43,15 +43,7 @@ public sealed class BreakfastTimeScreensTests(WindowFixture fixture) : IDisposab
         if (!_attached)
             fixture.Window.Attach(_host.Engine);
         _attached = true;
-        Texture? picture = null;
-        for (int i = 0; i < 2; i++)
-            picture = fixture.Window.RunFrame(_host.Engine, capture: i == 1);
-        if (Environment.GetEnvironmentVariable("HEARTHSIDE_TEST_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            Engine.Desktop.DesktopWindow.SavePng(picture!, Path.Combine(folder, name + ".png"));
-        }
-        return picture!;
+        return fixture.Picture(_host.Engine, name);
     }
 
     /// <summary>Lets the level's bot play (through the story, then along the line) until the moment comes.</summary>

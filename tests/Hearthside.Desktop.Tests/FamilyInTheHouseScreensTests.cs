@@ -59,15 +59,7 @@ public sealed class FamilyInTheHouseScreensTests(WindowFixture fixture)
     private Texture Draw(House house, string name)
     {
         fixture.Window.Attach(house.Host.Engine);
-        Texture? picture = null;
-        for (int i = 0; i < 2; i++)
-            picture = fixture.Window.RunFrame(house.Host.Engine, capture: i == 1);
-        if (Environment.GetEnvironmentVariable("HEARTHSIDE_TEST_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            Engine.Desktop.DesktopWindow.SavePng(picture!, Path.Combine(folder, name + ".png"));
-        }
-        return picture!;
+        return fixture.Picture(house.Host.Engine, name);
     }
 
     private static void AssertTorso(Texture picture, Camera camera, Animator member, Func<Color, bool> isTop, string who)

@@ -102,13 +102,35 @@ public sealed class GameScreensTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void The_options_screen_shows_its_card_and_the_focus_ring_at_100_and_150_percent_text()
+    {
+        foreach (int percent in new[] { 100, 150 })
+        {
+            using var game = new Game(SceneNames.MainMenu);
+            GameOptions.SetTextSize(percent);
+            var options = Scenes.FindObject("Options Canvas")!.GetComponent<OptionsPanel>()!;
+            options.Open();
+            options.ShowPage(1);
+            game.Host.Step();
+            var picture = Draw(game, $"options-{percent}");
+
+            AssertColour(picture, "Card", 0.5f, 0.97f, Palette.Card);
+            AssertColour(picture, "Sound Tab", 0.1f, 0.5f, Palette.Coral);
+            // The focus starts on the first tab: its ring lies just outside the button.
+            var tab = Scenes.FindObject("Sound Tab")!.GetComponent<RectTransform>()!.ScreenRect;
+            Color ring = picture.At(tab.X + tab.Width / 2f, tab.Y - 12f * UiSystem.Current.Scale);
+            Assert.False(ring.IsNear(Palette.Card, 0.1f), $"no focus ring above the tab ({ring})");
+        }
+    }
+
+    [WindowFact]
     public void The_level_selection_shows_the_open_level_bright_and_the_locked_ones_dimmed()
     {
         using var game = new Game(SceneNames.LevelSelection);
 
         var picture = Draw(game, "level-selection");
 
-        Color open = Inside(picture, "Level 0", 0.5f, 0.9f), locked = Inside(picture, "Level 1", 0.5f, 0.9f);
+        Color open = Inside(picture, "Level 0", 0.1f, 0.6f), locked = Inside(picture, "Level 1", 0.1f, 0.6f);
         Assert.True(open.IsNear(Palette.Coral, 0.1f), $"open card {open}");
         Assert.True(locked.Brightness() > open.Brightness() + 0.05f || !locked.IsNear(Palette.Coral, 0.1f), $"locked card {locked}");
     }

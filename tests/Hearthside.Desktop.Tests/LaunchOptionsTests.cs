@@ -5,6 +5,7 @@ public sealed class LaunchOptionsTests
     [Theory]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--screenshot --frames 5", "--screenshot needs a value")]
+    [InlineData("--more-apps-url --headless", "--more-apps-url needs a value")]
     [InlineData("--level --headless", "--level needs a level number from 0 to 8")]
     [InlineData("--level 99", "--level needs a level number from 0 to 8")]
     [InlineData("--level -1", "--level needs a level number from 0 to 8")]

@@ -74,6 +74,37 @@ public sealed class RendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void A_static_cube_that_moves_or_goes_after_all_is_drawn_and_shadowed_as_it_now_is()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(new Vector3(0f, 6f, -6f), Vector3.Zero, _sky);
+        scene.Sun(new Vector3(0f, -1f, 0.0001f)).ShadowStrength = 1f;
+        scene.Add("Floor", Meshes.Plane(20f, 20f), new Material("Floor", Color.White), Vector3.Zero).Static = true;
+        MeshRenderer cube = scene.Add("Cube", Meshes.Box(Vector3.One), new Material("Red", Color.Red), new Vector3(2f, 1.5f, 0f));
+        cube.Static = true;
+        scene.Draw();
+
+        // Merged and shadow-cached on the first frames; the move must reach both.
+        cube.Transform.Position = new Vector3(-2f, 1.5f, 0f);
+        Texture moved = scene.Draw();
+        Color FloorAt(Texture picture, float x)
+        {
+            Vector3 p = camera.WorldToScreenPoint(new Vector3(x, 0f, 0f));
+            return picture.At(p.X, p.Y);
+        }
+        Assert.True(FloorAt(moved, 2f).Brightness() > FloorAt(moved, -2f).Brightness() + 0.2f,
+            $"shadow not moved: old place {FloorAt(moved, 2f)}, new place {FloorAt(moved, -2f)}");
+        Vector3 top = camera.WorldToScreenPoint(new Vector3(-2f, 2f, 0f));
+        Color cubeTop = moved.At(top.X, top.Y);
+        Assert.True(cubeTop.R > cubeTop.G * 2f, $"cube not drawn at its new place: {cubeTop}");
+
+        cube.Enabled = false;
+        Texture gone = scene.Draw();
+        Assert.True(FloorAt(gone, -2f).Brightness() > 0.6f, $"a disabled cube still casts its shadow: {FloorAt(gone, -2f)}");
+        Assert.False(gone.At(top.X, top.Y).R > gone.At(top.X, top.Y).G * 2f, "a disabled cube is still drawn");
+    }
+
+    [WindowFact]
     public void A_half_transparent_quad_blends_with_what_is_behind_it()
     {
         using var scene = new Scene(fixture);

@@ -11,14 +11,15 @@ internal static class PrimitiveMeshes
 {
     private static readonly Dictionary<(char Kind, int A, int B, int C, int D), Mesh> _meshes = [];
 
-    public static Mesh Sphere(float radius) => Get('s', radius, 0f, 0f, 0f, () => Meshes.Sphere(radius, 16, 10));
+    public static Mesh Sphere(float radius) => Get('s', radius, 0f, 0f, 0f, () => Meshes.Sphere(radius, 12, 8));
 
     /// <summary>A capsule along Y, caps included in <paramref name="length"/>.</summary>
     public static Mesh Capsule(float radius, float length) =>
-        Get('c', radius, length, 0f, 0f, () => Meshes.Capsule(radius, MathF.Max(length, radius * 2f), radius < 0.02f ? 8 : 14, radius < 0.02f ? 2 : 4));
+        Get('c', radius, length, 0f, 0f, () => Meshes.Capsule(radius, MathF.Max(length, radius * 2f), radius < 0.02f ? 8 : 12, radius < 0.02f ? 2 : 3));
 
+    // One segment rounds a hand or a shoe well enough at the camera's distance; each more adds half again.
     public static Mesh RoundedBox(Vector3 size, float radius) =>
-        Get('b', size.X, size.Y, size.Z, radius, () => Meshes.RoundedBox(size, radius, 3));
+        Get('b', size.X, size.Y, size.Z, radius, () => Meshes.RoundedBox(size, radius, 1));
 
     /// <summary>An open, flared tube along Y (a skirt): <paramref name="top"/> radius at +height/2, <paramref name="bottom"/> at −height/2.</summary>
     public static Mesh Flare(float top, float bottom, float height) => Get('f', top, bottom, height, 0f, () => MakeFlare(top, bottom, height));

@@ -6,19 +6,40 @@ using Hearthside.Engine.Rendering;
 
 namespace Hearthside.Content.House;
 
-/// <summary>Building blocks for the family's home: floors, walls with door gaps and furniture from rounded boxes.</summary>
+/// <summary>Building blocks for the family's home: floors and walls from plain boxes with door gaps, furniture from rounded boxes.</summary>
 internal sealed class HouseKit
 {
     public const float WallHeight = 2.8f;
     public const float WallThickness = 0.2f;
+    private const float MinimumVisibleRounding = 0.02f;
 
     private readonly Dictionary<(Vector3, float), Mesh> _boxes = [];
     private readonly Dictionary<Color, Material> _materials = [];
 
+    // The surfaces that show a texture rather than flat paint, by their palette colour, with the size of one
+    // texture tile in metres.
+    private static readonly Dictionary<Color, (Func<Texture> Make, float Metres)> _surfaces = new()
+    {
+        [HousePalette.WoodFloor] = (HouseTextures.Planks, 1.2f),
+        [HousePalette.Tiles] = (HouseTextures.Tiles, 1.2f),
+        [HousePalette.BathTiles] = (HouseTextures.Tiles, 0.8f),
+        [HousePalette.Lawn] = (HouseTextures.Grass, 3f),
+        [HousePalette.Grass] = (HouseTextures.Grass, 4f),
+        [HousePalette.OuterWall] = (HouseTextures.Plaster, 1.5f),
+    };
+
     public Material Paint(Color color)
     {
         if (!_materials.TryGetValue(color, out Material? material))
+        {
             _materials[color] = material = new Material("Paint", color);
+            if (_surfaces.TryGetValue(color, out var surface))
+            {
+                material.MainTexture = surface.Make();
+                material.WorldSpaceUv = true;
+                material.TextureScale = new Vector2(1f / surface.Metres);
+            }
+        }
         return material;
     }
 
@@ -32,6 +53,7 @@ internal sealed class HouseKit
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = BoxMesh(size, rounding);
         renderer.Material = Paint(color);
+        renderer.Static = true;
         if (collides)
             obj.AddComponent<BoxCollider>().Size = size;
         return obj;
@@ -47,6 +69,7 @@ internal sealed class HouseKit
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = Paint(color);
+        renderer.Static = true;
         return obj;
     }
 
@@ -78,13 +101,17 @@ internal sealed class HouseKit
             return;
         Vector2 mid = from + dir * ((a + b) * 0.5f);
         Block(parent, name, new Vector3(mid.X, (bottom + top) * 0.5f, mid.Y),
-            new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0.02f, yaw: yaw);
+            new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0f, yaw: yaw);
     }
 
+    // One segment is enough for a rounding of a few centimetres, and a rounding of two or less does not show at
+    // all at the camera's distance; more only multiplies the triangles.
     private Mesh BoxMesh(Vector3 size, float rounding)
     {
+        if (rounding <= MinimumVisibleRounding)
+            rounding = 0f;
         if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
-            _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding);
+            _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding, segments: 1);
         return mesh;
     }
 }

@@ -70,14 +70,15 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
     private void Grounds(Transform parent)
     {
         // The meadow and the street frame the view; no level walks there, so the navigation bake skips them.
-        foreach (SceneObject piece in FloorAround(parent, "Meadow", -40f, -40f, 40f, 40f, P.Grass, -0.02f))
+        // Wide enough that their far edges are lost in the fog rather than cut against the sky.
+        foreach (SceneObject piece in FloorAround(parent, "Meadow", -160f, -160f, 160f, 160f, P.Grass, -0.02f))
             piece.AddComponent<NavModifier>().Role = NavRole.Ignored;
         FloorAround(parent, "Lawn", -16f, 8f, 16f, 30f, P.Lawn, -0.01f);
         // Nothing but water under a foot in the puddle, so that it splashes rather than steps.
         kit.Block(parent, "Puddle", new Vector3((_puddle.X0 + _puddle.X1) * 0.5f, -0.105f, (_puddle.Z0 + _puddle.Z1) * 0.5f),
             new Vector3(_puddle.X1 - _puddle.X0, 0.2f, _puddle.Z1 - _puddle.Z0), P.Puddle, waterLayer, rounding: 0f);
         Spot("Puddle Spot", (_puddle.X0 + _puddle.X1) * 0.5f, _puddle.Z0 - 2f, 0f);
-        Floor(parent, "Street", -40f, -28f, 40f, -21f, P.Asphalt, top: -0.005f).AddComponent<NavModifier>().Role = NavRole.Ignored;
+        Floor(parent, "Street", -160f, -28f, 160f, -21f, P.Asphalt, top: -0.005f).AddComponent<NavModifier>().Role = NavRole.Ignored;
         Floor(parent, "Driveway", 3f, -21f, 11f, -8f, P.Paving, top: -0.004f);
         Floor(parent, "Front Path", -1f, -21f, 1f, -8f, P.Paving, top: -0.004f);
         Floor(parent, "Front Walk", -1f, -10.5f, 3f, -8f, P.Paving, top: -0.004f);

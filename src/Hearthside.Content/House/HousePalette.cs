@@ -41,6 +41,10 @@ internal static class HousePalette
     public static readonly Color FlowerYellow = Color.FromHex("#F9D423");
     public static readonly Color FlowerViolet = Color.FromHex("#9B72CF");
     public static readonly Color Leaf = Color.FromHex("#4E9A45");
+    public static readonly Color Hedge = Color.FromHex("#3F7F3A");
+    public static readonly Color Bark = Color.FromHex("#6B4A33");
+    public static readonly Color RoofTiles = Color.FromHex("#B5563E");
+    public static readonly Color WindowGlass = Color.FromHex("#7FA9C4");
     public static readonly Color Rope = Color.FromHex("#EDE3D0");
     public static readonly Color ToyRed = Color.FromHex("#E74C3C");
     public static readonly Color ToyBlue = Color.FromHex("#3498DB");

@@ -130,7 +130,7 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
         place.DropPos = pose;
 
         var eat = site.Builder.Object<ActionTrigger>("Girl Eating", home);
-        eat.Behavior = site.Character("Girl")?.GetComponent<HumanoidBehavior>();
+        eat.Behavior = site.Find("Girl").GetComponent<HumanoidBehavior>();
         eat.ActionToPerform = ActionNames.Eating;
         eat.TeleportPosition = site.Spot("Girl Seat");
         place.OnDrop.AddPersistent(eat.SetAction);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Hearthside.Engine;
 using Hearthside.Engine.Testing;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 
@@ -35,6 +36,10 @@ public abstract class LevelBot(LevelDefinition level) : StoryBot
     /// <summary>The mother, as the player steers her.</summary>
     protected static Transform Mother =>
         GameManager.Instance?.Player?.Transform ?? throw new InvalidOperationException("The level has no player");
+
+    /// <summary>Waits until the view comes from the camera of that name and has finished blending to it, so that what the bot aims at is where the screen shows it.</summary>
+    protected IEnumerator UntilViewFrom(string camera, float seconds = 10f) =>
+        Until(() => CameraManager.Instance?.CameraBrain is { IsBlending: false, LiveCamera: { } live } && live.Name == camera, seconds, $"the view from \"{camera}\"");
 
     /// <summary>Walks the mother to a named spot of the scene.</summary>
     protected IEnumerator WalkToSpot(string spot)

@@ -1,5 +1,4 @@
 using Hearthside.Engine;
-using Hearthside.Engine.Animation;
 using Hearthside.Game.Flow;
 
 namespace Hearthside.Content.Levels;
@@ -21,18 +20,5 @@ public sealed record LevelSite(SceneBuilder Builder, Transform Spots, Activity A
                 return scene.GetRoot(i);
         }
         throw new InvalidOperationException($"{Activity.SceneObject.Name}: the scene has no object named \"{name}\"");
-    }
-
-    /// <summary>The scene's character of that name (a family member built before the levels), if it has one.</summary>
-    public Animator? Character(string name)
-    {
-        Scene scene = Builder.Scene;
-        for (int i = 0; i < scene.RootCount; i++)
-        {
-            SceneObject root = scene.GetRoot(i);
-            if (root.Name == name && root.GetComponent<Animator>() is { } animator)
-                return animator;
-        }
-        return null;
     }
 }

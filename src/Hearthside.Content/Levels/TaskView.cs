@@ -4,7 +4,11 @@ using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
 using Hearthside.Engine.Rendering;
+using Hearthside.Content.Ui;
+using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
+using Hearthside.Game.Interaction;
 
 namespace Hearthside.Content.Levels;
 
@@ -45,6 +49,35 @@ internal static class TaskView
         shape.Mesh = mesh ?? Meshes.Box(size);
         shape.Material = new Material(name, color);
         return thing;
+    }
+
+    /// <summary>Status badges that the level's moments show for a few seconds, one of them at random, near the top of the screen.</summary>
+    public static ShowStatus Badges(Transform parent, params string[] texts)
+    {
+        var canvas = UiKit.Canvas("Badges", 15, parent);
+        var status = canvas.SceneObject.AddComponent<ShowStatus>();
+        foreach (string text in texts)
+        {
+            Label badge = UiKit.Text(canvas.Transform, "Badge " + text, text, 88f, Palette.Sun, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 130f));
+            badge.SceneObject.SetActive(false);
+            status.Statuses.Add(badge.SceneObject);
+        }
+        return status;
+    }
+
+    /// <summary>Where the guide line leads while it is active.</summary>
+    public static SceneObject PathTo(Transform parent, string name, Vector3 at)
+    {
+        var target = new SceneObject(name, parent).AddComponent<PathTarget>();
+        target.Transform.Position = at;
+        return target.SceneObject;
+    }
+
+    /// <summary>Draws the guide line from the mother to <paramref name="target"/>.</summary>
+    public static void ShowTheWay(Transform target)
+    {
+        if (PathManager.Instance is { } path && GameManager.Instance?.Player is { } mother)
+            path.AssignPath(mother.Transform, target);
     }
 
     /// <summary>A trigger volume around a spot, at body height.</summary>

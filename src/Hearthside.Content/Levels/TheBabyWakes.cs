@@ -2,13 +2,16 @@ using System.Collections;
 using System.Numerics;
 using Hearthside.Content.Characters;
 using Hearthside.Content.House;
+using Hearthside.Content.Story;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Timeline;
 using Hearthside.Engine.Tweening;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Interaction;
+using Hearthside.Game.Story;
 using Hearthside.Game.Tasks;
 using P = Hearthside.Content.House.HousePalette;
 
@@ -26,6 +29,12 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
     public const string PlaypenBaby = "Playpen Baby";
     public const string ToyName = "Playpen Toy ";
     public const int ToyCount = 3;
+    public const string PlaypenCamera = "Playpen Camera";
+    public const string LaughName = "Baby Laugh Cutscene";
+    public const string WakeHint = "The baby is crying! Follow the glowing line to the crib.";
+    public const string CarryHint = "Carry the baby to the playpen in the living room.";
+    public const string PlayHint = "Tap the toys to make the baby laugh!";
+    private const double LaughSeconds = 4;
 
     private static readonly Vector3[] _toySpots = [new(3.75f, 0.2f, -5.65f), new(4.6f, 0.2f, -5.55f), new(4.65f, 0.2f, -6.35f)];
     private static readonly Color[] _toyColors = [P.ToyYellow, P.ToyGreen, P.ToyPurple];
@@ -44,18 +53,33 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
 
         Animator sitting = Baby(level, PlaypenBaby, family, new Vector3(4.2f, 0.1f, -6f), 20f);
         sitting.SceneObject.SetActive(false);
-        SceneObject view = TaskView.Camera(level, "Playpen Camera", new Vector3(5.9f, 2.1f, -4.3f), new Vector3(4.2f, 0.25f, -6f));
+        SceneObject view = TaskView.Camera(level, PlaypenCamera, new Vector3(5.9f, 2.1f, -4.3f), new Vector3(4.2f, 0.25f, -6f));
         TapObject[] toys = Toys(level);
+
+        var hints = new SceneObject("Hints", level).AddComponent<InfoController>();
+        ShowStatus badges = TaskView.Badges(level, "Yay!", "Peek-a-boo!", "Giggles!");
+        SceneObject crying = Crying(level, baby.Transform.Position);
+        SceneObject toCrib = TaskView.PathTo(level, "Crib Target", site.Spot("Crib Spot").Position);
+        Transform toPlaypen = site.Spot("Playpen Spot");
+        site.Activity.OnInit.AddPersistent(hints.SetInfoText, WakeHint);
+        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheWay(toCrib.Transform));
+        TimelineController laugh = Laugh(site, sitting);
+        laugh.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(() => site.Activity.ActivityComplete(0.5f));
 
         SceneObject crib = ButtonVolume(level, CribVolume, site.Spot("Crib Spot").Position, out ButtonEventsAssign pickUp);
         SceneObject playpen = ButtonVolume(level, PlaypenVolume, site.Spot("Playpen Spot").Position, out ButtonEventsAssign putDown);
         playpen.SetActive(false);
         pickUp.OnButtonClick.AddPersistent(pick.SetBaby);
+        pickUp.OnButtonClick.AddPersistent(hints.SetInfoText, CarryHint);
         pickUp.OnButtonClick.AddPersistent(() =>
         {
             crib.SetActive(false);
+            crying.SetActive(false);
+            toCrib.SetActive(false);
             playpen.SetActive(true);
+            TaskView.ShowTheWay(toPlaypen);
         });
+        putDown.OnButtonClick.AddPersistent(hints.SetInfoText, PlayHint);
         putDown.OnButtonClick.AddPersistent(pick.DropBaby);
         putDown.OnButtonClick.AddPersistent(() =>
         {
@@ -66,20 +90,42 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
                 toy.JobDone(false);
         });
 
-        // The third toy, whichever it is, makes the baby laugh, and the level ends a little later.
+        // The third toy, whichever it is, makes the baby laugh; the level ends with the laugh.
         foreach (TapObject toy in toys)
         {
             Transform shape = toy.Transform;
             toy.OnTap.AddPersistent(() => shape.MoveTo(shape.Position + new Vector3(0f, 0.3f, 0f), 0.2f).SetLoops(2, LoopType.Yoyo));
+            toy.OnTap.AddPersistent(badges.Show);
             toy.OnTap.AddPersistent(() =>
             {
                 if (Array.TrueForAll(toys, t => t.IsJobDone))
-                {
-                    sitting.CrossFade(ActionNames.Laugh, 0.2f);
-                    site.Activity.ActivityComplete(3f);
-                }
+                    laugh.Play();
             });
         }
+    }
+
+    /// <summary>A close look at the baby laughing in the playpen.</summary>
+    private static TimelineController Laugh(LevelSite site, Animator baby)
+    {
+        var cutscene = new CutsceneBuilder(site.Builder, LaughName, LaughSeconds);
+        cutscene.Root.Transform.SetParent(site.Activity.Transform, keepWorldPose: true);
+        cutscene.Track(new AnimationTrack(PlaypenBaby), baby).AddClip(BabyClips.Laugh(), 0, LaughSeconds);
+        Vector3 eye = baby.Transform.Position + new Vector3(0.9f, 0.9f, 1.3f);
+        cutscene.Shots().AddShot(cutscene.Camera("Laughing Baby Camera", eye, baby.Transform, new Vector3(0f, 0.35f, 0f), 35f), 0, LaughSeconds);
+        return cutscene.Controller;
+    }
+
+    /// <summary>The crying badge: a big blue tear bobbing over the crib until she picks the baby up.</summary>
+    private static SceneObject Crying(Transform level, Vector3 baby)
+    {
+        var tear = new SceneObject("Crying Badge", level);
+        tear.Transform.Position = baby + new Vector3(0f, 1.1f, 0f);
+        var shape = tear.AddComponent<MeshRenderer>();
+        shape.Mesh = Meshes.Sphere(0.14f);
+        shape.Material = new Material("Tear", new Color(0.35f, 0.65f, 1f)) { Glossiness = 0.8f };
+        shape.CastShadows = false;
+        tear.Transform.MoveTo(tear.Transform.Position + new Vector3(0f, 0.2f, 0f), 0.6f).SetLoops(-1, LoopType.Yoyo);
+        return tear;
     }
 
     private static Animator Baby(Transform level, string name, int family, Vector3 at, float heading)
@@ -119,6 +165,7 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
     {
         protected override IEnumerator PlayTasks()
         {
+            yield return PassStory();
             yield return WalkToSpot("Crib Spot");
             yield return ClickButton("Action Button");
             yield return Until(() => Scenes.FindObject(CarriedBaby)?.Transform.Parent?.Name == HumanoidBuilder.BabyPickPointName,
@@ -126,8 +173,7 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
             yield return WalkToSpot("Playpen Spot");
             yield return ClickButton("Action Button");
             yield return Until(() => Scenes.FindObject(PlaypenBaby) is { ActiveInHierarchy: true }, 5f, "the baby in the playpen");
-            // The playpen camera blends in before the toys are where the screen shows them.
-            yield return Seconds(1.5f);
+            yield return UntilViewFrom(PlaypenCamera);
             for (int i = 1; i <= ToyCount; i++)
             {
                 var toy = Scenes.FindObject(ToyName + i)!.GetComponent<TapObject>()!;
@@ -135,6 +181,7 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
                 yield return Until(() => toy.IsJobDone, 2f, $"toy {i} to take the tap");
                 yield return Seconds(0.5f);
             }
+            yield return PassStory();
         }
     }
 }

@@ -25,6 +25,8 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
     public const string TidySpot = "Tidy Spot";
     public const string ToyName = "Tidy Toy ";
     public const int ToyCount = 5;
+    public const string ToyBoxCamera = "Toy Box Camera";
+    public const string Hint = "Put the toys back in the box.";
     private const float CheerSeconds = 1.5f;
 
     /// <summary>Along the west wall north of the box, about as deep in the task camera's view as the box itself.</summary>
@@ -40,7 +42,7 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
         Transform level = site.Activity.Transform;
         var spot = new SceneObject(TidySpot, level).Transform;
         spot.SetPositionAndRotation(new Vector3(-9f, 0f, 5.6f), Quat.Euler(0f, -120f, 0f));
-        SceneObject view = TaskView.Camera(level, "Toy Box Camera", new Vector3(-6.6f, 2.7f, 2.9f), new Vector3(-10.9f, 0.3f, 2.9f));
+        SceneObject view = TaskView.Camera(level, ToyBoxCamera, new Vector3(-6.6f, 2.7f, 2.9f), new Vector3(-10.9f, 0.3f, 2.9f));
 
         // The loose toys of the room are these five while this level plays.
         Transform? scattered = site.Spots.Parent;
@@ -54,9 +56,15 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
         for (int i = 0; i < ToyCount; i++)
             toys[i] = Toy(level, i);
         ActionTrigger[] cheers = [Cheer(site, "Girl"), Cheer(site, "Boy")];
+        var hints = new SceneObject("Hints", level).AddComponent<InfoController>();
+        ShowStatus badges = TaskView.Badges(level, "Tidy!", "Great job!", "One more!", "Super!");
+        SceneObject toBeds = TaskView.PathTo(level, "Tidy Target", spot.Position);
+        site.Activity.OnInit.AddPersistent(hints.SetInfoText, Hint);
+        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheWay(toBeds.Transform));
         for (int i = 0; i < ToyCount; i++)
         {
             Dropper zone = toys[i].DropZone!;
+            zone.OnDrop.AddPersistent(badges.Show);
             foreach (ActionTrigger cheer in cheers)
             {
                 zone.OnDrop.AddPersistent(cheer.SetAction);
@@ -80,6 +88,7 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
         button.OnButtonClick.AddPersistent(() =>
         {
             start.SetActive(false);
+            toBeds.SetActive(false);
             TaskView.Raise(view);
             toys[0].Enabled = true;
         });
@@ -111,7 +120,7 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
     private static ActionTrigger Cheer(LevelSite site, string child)
     {
         var cheer = new SceneObject($"{child} Cheering Tidy", site.Activity.Transform).AddComponent<ActionTrigger>();
-        cheer.Behavior = site.Character(child)?.GetComponent<HumanoidBehavior>();
+        cheer.Behavior = site.Find(child).GetComponent<HumanoidBehavior>();
         cheer.ActionToPerform = ActionNames.Cheering;
         return cheer;
     }
@@ -121,10 +130,10 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
     {
         protected override IEnumerator PlayTasks()
         {
+            yield return PassStory();
             yield return WalkToSpot(TidySpot);
             yield return ClickButton("Action Button");
-            // The toy box camera blends in before the toys are where the screen shows them.
-            yield return Seconds(1.5f);
+            yield return UntilViewFrom(ToyBoxCamera);
             for (int i = 1; i <= ToyCount; i++)
             {
                 var toy = Scenes.FindObject(ToyName + i)!.GetComponent<DragObject>()!;

@@ -35,7 +35,7 @@ internal static class TouchControlsLayout
         Image disc = UiKit.Box(parent, name, UiKit.BottomRight, position, new Vector2(170f, 170f), color.WithAlpha(0.85f), 85f);
         disc.OutlineThickness = 6f;
         disc.OutlineColor = (color * 0.7f).WithAlpha(1f);
-        UiKit.Text(disc.Transform, "Caption", caption, 44f, Color.White, UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f));
+        UiKit.Text(disc.Transform, "Caption", caption, 44f, UiKit.CaptionOn(color), UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f));
         disc.SceneObject.AddComponent<TouchButton>().Control = control;
     }
 }

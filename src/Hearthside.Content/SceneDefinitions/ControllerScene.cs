@@ -75,9 +75,11 @@ public sealed class ControllerScene : SceneDefinition
         var controls = UiKit.Stretched(hud, "Controls");
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
         ui.TouchControlsCanvas = UiKit.Stretched(controls.Transform, "Touch Controls").SceneObject;
+        // The HUD's buttons answer their shortcuts; the keyboard focus is kept for panels, so the arrows walk.
         UiKit.Button(controls.Transform, "Pause", "II", UiKit.TopRight, new Vector2(-40f, -40f), new Vector2(120f, 120f), Palette.Cocoa, ui.gamePause, 56f)
-            .WithShortcut(Controls.Pause);
-        UiKit.Button(controls.Transform, "Skip", "Skip", UiKit.TopRight, new Vector2(-190f, -50f), new Vector2(220f, 100f), Palette.Teal, ui.Skip, 46f);
+            .WithShortcut(Controls.Pause).Navigable = false;
+        UiKit.Button(controls.Transform, "Skip", "Skip", UiKit.TopRight, new Vector2(-190f, -50f), new Vector2(220f, 100f), Palette.Teal, ui.Skip, 46f)
+            .Navigable = false;
 
         var indicators = UiKit.Stretched(hud, "Indicators");
         ui.HUDIndicatorGroup = indicators.SceneObject.AddComponent<CanvasGroup>();
@@ -85,6 +87,7 @@ public sealed class ControllerScene : SceneDefinition
 
         ui.ActionButton = UiKit.Button(hud, "Action Button", "Action", UiKit.BottomRight, new Vector2(-80f, 80f), new Vector2(240f, 240f), Palette.Coral, fontSize: 54f)
             .WithShortcut(Controls.Action);
+        ui.ActionButton.Navigable = false;
         UiKit.Animate(ui.ActionButton.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.08f), 0.6f);
         HintPanel.Build(hud);
     }
@@ -108,9 +111,14 @@ public sealed class ControllerScene : SceneDefinition
         ui.MissionFailedPanel = failed;
 
         var pause = ResultCard(panels, "Pause Menu", "Paused", Palette.Teal, out card);
-        UiKit.Text(card, "Hint", "Take a breath, the family will wait.", 48f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 80f));
+        UiKit.Text(card, "Hint", "Take a breath, the family will wait.", 48f, Palette.Cocoa, UiKit.Centre, new Vector2(0f, 75f), new Vector2(900f, 130f));
         var resume = ResultButtons(card, ("Resume", ui.resumeGame, Palette.Leaf), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa))[0];
         resume.WithShortcut(Controls.Pause).WithShortcut(Controls.Action);
+        // Above the panels and below the loading screen.
+        var options = OptionsScreen.Build(38);
+        // Cocoa on the light sun colour reads better than white.
+        UiKit.Button(card, "Options", "Options", UiKit.Centre, new Vector2(0f, -60f), new Vector2(360f, 100f), Palette.Sun, options.Open, 46f)
+            .GetComponentInChildren<Label>(includeInactive: true)!.Color = Palette.Cocoa;
         ui.PausePanel = pause;
     }
 

@@ -23,8 +23,11 @@ public sealed class HouseScene : SceneDefinition
     public override void Build(SceneBuilder builder)
     {
         Lighting(builder);
-        var layout = new HouseLayout(new HouseKit(), GameLayers.Ground, GameLayers.Obstacle, GameLayers.Water);
-        Transform spots = layout.Build(builder.Object("House").Transform);
+        var kit = new HouseKit();
+        var layout = new HouseLayout(kit, GameLayers.Ground, GameLayers.Obstacle, GameLayers.Water);
+        Transform house = builder.Object("House").Transform;
+        Transform spots = layout.Build(house);
+        new HouseExterior(kit).Build(house);
         var walkable = builder.Object<NavMeshSurface>("NavMesh");
         walkable.IncludeLayers = GameLayers.Walkable | (1 << GameLayers.Obstacle);
         walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
@@ -44,6 +47,8 @@ public sealed class HouseScene : SceneDefinition
         var sun = builder.Object<Light>("Sun");
         sun.Transform.Rotation = Quat.Euler(52f, 35f, 0f);
         sun.Intensity = 1.05f;
+        // The camera stays close to the mother; a tighter shadow fit gives finer shadow texels.
+        sun.ShadowDistance = 28f;
     }
 
     /// <summary>The view used while the house is looked at on its own; the player's cameras take over in play.</summary>

@@ -71,6 +71,8 @@ public sealed class LevelSelectionScene : SceneDefinition
         UiKit.Text(face, "Number", (level.Number + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 120f, color,
             UiKit.Top, new Vector2(0f, -70f), new Vector2(200f, 140f));
         UiKit.Text(face, "Name", level.Name, 50f, Palette.Card, UiKit.Centre, new Vector2(0f, -60f), new Vector2(380f, 120f));
+        // Sun-yellow coins read on a cocoa chip; straight on the card they would not.
+        UiKit.Box(face, "Reward Chip", UiKit.Bottom, new Vector2(0f, 34f), new Vector2(250f, 72f), Palette.Cocoa, 36f).PointerTarget = false;
         UiKit.Text(face, "Reward", $"{level.Coins} coins", 40f, Palette.Sun, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(380f, 60f));
         return card;
     }

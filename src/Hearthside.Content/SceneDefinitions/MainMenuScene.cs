@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hearthside.Content.Ads;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Analytics;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Popups;
@@ -10,8 +12,8 @@ using Hearthside.Game.Popups;
 namespace Hearthside.Content.SceneDefinitions;
 
 /// <summary>
-/// The main menu: play, the sound switch, rate, privacy policy, more games and quit, with its loading screen, and
-/// the popups that offer a rating and say when there is no internet.
+/// The main menu: play, the sound switch, options, rate, privacy policy, more games and quit, with its loading screen, the
+/// in-house ads, and the popups that offer a rating and say when there is no internet.
 /// </summary>
 public sealed class MainMenuScene : SceneDefinition
 {
@@ -38,9 +40,11 @@ public sealed class MainMenuScene : SceneDefinition
         var play = UiKit.Button(canvas, "Play", "Play", UiKit.Centre, new Vector2(420f, -40f), new Vector2(560f, 170f), Palette.Coral, menu.playBtn, 84f);
         UiKit.Animate(play.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.06f), 0.9f);
 
+        var options = OptionsScreen.Build(45, volume.AutoVolumeDetect);
         SceneObject privacy = PrivacyPanel(canvas, menu);
         var row = new (string Name, string Caption, Action Click, Engine.Mathematics.Color Color)[]
         {
+            ("Options", "Options", options.Open, Palette.Sun),
             ("Rate", "Rate us", menu.RateUs, Palette.Teal),
             ("More Games", "More games", menu.MoreGames, Palette.Leaf),
             ("Privacy", "Privacy", menu.onclick, Palette.Plum),
@@ -48,8 +52,11 @@ public sealed class MainMenuScene : SceneDefinition
         };
         for (int i = 0; i < row.Length; i++)
         {
-            var button = UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - 1.5f) * 360f, 90f),
+            var button = UiKit.Button(canvas, row[i].Name, row[i].Caption, UiKit.Bottom, new Vector2((i - (row.Length - 1) / 2f) * 360f, 90f),
                 new Vector2(320f, 110f), row[i].Color, row[i].Click, 44f);
+            // Cocoa on the light sun colour reads better than white.
+            if (row[i].Color == Palette.Sun)
+                button.GetComponentInChildren<Label>()!.Color = Palette.Cocoa;
             if (row[i].Name == "Privacy")
                 button.OnClick.AddPersistent(privacy.SetActive, true);
         }
@@ -60,6 +67,9 @@ public sealed class MainMenuScene : SceneDefinition
         volume.OffBtn = soundOff.SceneObject;
         WireSwitch(soundOn, volume.VolumeOff, soundOff, menu);
         WireSwitch(soundOff, volume.VolumeOn, soundOn, menu);
+
+        InHouseAdSlots.Build(builder);
+        builder.Object<MainMenuIH>("MainMenuIH");
 
         var overlay = UiKit.Canvas("Loading Canvas", 50).Transform;
         (loading.loading, loading.loadingSlider, loading.loadingText) = UiKit.LoadingPanel(overlay, "Loading");
@@ -78,6 +88,7 @@ public sealed class MainMenuScene : SceneDefinition
     private static SceneObject PrivacyPanel(Transform canvas, UiAll menu)
     {
         var panel = UiKit.Canvas("Privacy Canvas", 20, canvas);
+        panel.SceneObject.AddComponent<HideBanner>();
         var dim = UiKit.Fill(panel.Transform, "Privacy Panel", Palette.Night.WithAlpha(0.6f));
         var card = UiKit.Box(dim.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1100f, 660f), Palette.Card, 48f).Transform;
         UiKit.Text(card, "Title", "Privacy", 80f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -40f), new Vector2(900f, 110f));

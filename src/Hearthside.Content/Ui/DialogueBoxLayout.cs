@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.TouchControls;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Story;
@@ -9,7 +10,8 @@ namespace Hearthside.Content.Ui;
 
 /// <summary>
 /// The conversation box along the bottom of the screen: the speaker's name on a tab, the sentence, and the button
-/// that advances. It slides up from below the screen when a conversation opens and back down when it closes.
+/// that advances (the action key presses it too, so keyboard and gamepad players read on without the mouse).
+/// It slides up from below the screen when a conversation opens and back down when it closes.
 /// </summary>
 public static class DialogueBoxLayout
 {
@@ -30,7 +32,7 @@ public static class DialogueBoxLayout
         manager.dialogueText = UiKit.Text(box.Transform, "Sentence", "", 50f, Palette.Cocoa, UiKit.Centre, new Vector2(-110f, -10f),
             new Vector2(1160f, 210f), TextAlignment.TopLeft);
         UiKit.Button(box.Transform, NextButtonName, ">", UiKit.BottomRight, new Vector2(-100f, 90f), new Vector2(140f, 140f), Palette.Teal,
-            manager.DisplayNextSentence, 72f);
+            manager.DisplayNextSentence, 72f).WithShortcut(Controls.Action);
 
         manager.DialogueBox = Slide(box.SceneObject, DialogueManager.OpenTween, _hidden, _shown, Ease.OutBack);
         Slide(box.SceneObject, DialogueManager.CloseTween, _shown, _hidden, Ease.InQuad);

@@ -20,7 +20,7 @@ public static class HintPanel
         card.OutlineColor = Palette.Sun;
         card.PointerTarget = false;
         UiKit.Box(card.Transform, "Bulb", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(96f, 96f), Palette.Sun, 48f).PointerTarget = false;
-        var text = UiKit.Text(card.Transform, "Info Text", "", 50f, Palette.Cocoa, UiKit.Centre, new Vector2(60f, 0f), new Vector2(820f, 150f));
+        var text = UiKit.Text(card.Transform, "Info Text", "", 50f, Palette.Cocoa, UiKit.Centre, new Vector2(80f, 0f), new Vector2(780f, 150f));
         Slide(card.SceneObject, Info.UpTween, _hidden, _shown, Ease.OutBack);
         Slide(card.SceneObject, Info.DownTween, _shown, _hidden, Ease.InQuad);
         card.SceneObject.SetActive(false);

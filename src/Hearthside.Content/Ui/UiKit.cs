@@ -84,10 +84,20 @@ public static class UiKit
         image.OutlineColor = (color * 0.72f).WithAlpha(1f);
         var button = image.SceneObject.AddComponent<Button>();
         if (caption.Length > 0)
-            Text(image.Transform, "Caption", caption, fontSize, Color.White, Centre, Vector2.Zero, size).Wrap = false;
+            Text(image.Transform, "Caption", caption, fontSize, CaptionOn(color), Centre, Vector2.Zero, size).Wrap = false;
         if (onClick is not null)
             button.OnClick.AddPersistent(onClick);
         return button;
+    }
+
+    /// <summary>White on dark colours, cocoa on light ones: whichever keeps a caption at 4.5:1 contrast or better.</summary>
+    public static Color CaptionOn(Color background) => Luminance(background) > 0.18f ? Palette.Cocoa : Color.White;
+
+    // Relative luminance of an sRGB colour, as contrast ratios are defined.
+    private static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
     }
 
     /// <summary>Lets a key or gamepad button (<see cref="Controls.Action"/>, <see cref="Controls.Pause"/>) click <paramref name="button"/>.</summary>

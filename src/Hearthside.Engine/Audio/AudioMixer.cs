@@ -17,6 +17,14 @@ public sealed class AudioMixer : EngineModule
 
     public float ListenerVolume { get; set; } = 1f;
 
+    /// <summary>The player's music volume, 0..1, over the listener volume.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The player's effects volume, 0..1, over the listener volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    public float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? MusicVolume : EffectsVolume;
+
     /// <summary>Where the ears are for positional sound: the main camera's pose, set by the drawing backend.</summary>
     public Vector3 ListenerPosition { get; set; }
     public Quaternion ListenerRotation { get; set; } = Quaternion.Identity;

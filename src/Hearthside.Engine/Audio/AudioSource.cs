@@ -24,6 +24,8 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute;
 
+    public AudioChannel Channel = AudioChannel.Effects;
+
     /// <summary>0..1.</summary>
     public float Volume
     {

@@ -52,6 +52,9 @@ public sealed class EngineInstance : IDisposable
 
     internal TimeState TimeState { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The cost of each stage of the last frame.</summary>
+    public FrameTimings Timings { get; } = new();
     internal Scheduler Scheduler { get; }
     internal SceneManager Scenes { get; }
     internal SettingsStore Settings { get; }
@@ -128,12 +131,15 @@ public sealed class EngineInstance : IDisposable
         TimeState.InFrame = true;
         TimeState.BeginFrame(unscaledDeltaTime);
         EngineModule[] modules = _modules;
+        FrameTimings timings = Timings;
+        timings.Start();
 
         foreach (EngineModule m in modules)
             m.Input();
 
         Scenes.AdvanceLoads();
         Lifecycle.RunFirstFrames();
+        timings.End(FrameStage.InputAndLoads);
 
         int steps = TimeState.TakePhysicsSteps();
         for (int i = 0; i < steps; i++)
@@ -146,29 +152,35 @@ public sealed class EngineInstance : IDisposable
                 m.AfterPhysicsStep();
             TimeState.InPhysicsStep = false;
         }
+        timings.End(FrameStage.Physics);
 
         foreach (EngineModule m in modules)
             m.Pointer();
 
         Lifecycle.Frame.Dispatch(Lifecycle, static b => b.RunFrame());
         Scheduler.Run();
+        timings.End(FrameStage.FrameHooks);
 
         foreach (EngineModule m in modules)
             m.Evaluate();
+        timings.End(FrameStage.Animation);
 
         Lifecycle.LateFrame.Dispatch(Lifecycle, static b => b.RunLateFrame());
         foreach (EngineModule m in modules)
             m.AfterLateFrame();
+        timings.End(FrameStage.LateFrame);
 
         _guiPassDone = false;
         foreach (EngineModule m in modules)
             m.Draw();
         if (!_guiPassDone)
             RunGuiPass();
+        timings.End(FrameStage.Drawing);
 
         EndFrame();
         foreach (EngineModule m in modules)
             m.EndOfFrame();
+        timings.End(FrameStage.EndOfFrame);
         TimeState.FrameCount++;
         TimeState.InFrame = false;
     }

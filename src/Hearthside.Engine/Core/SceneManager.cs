@@ -3,6 +3,8 @@ namespace Hearthside.Engine;
 /// <summary>The build list, the loaded scenes and the loads in progress of one engine.</summary>
 internal sealed class SceneManager(EngineInstance engine)
 {
+    internal List<Scene> SearchBuffer { get; } = new(4);
+
     private readonly List<SceneDefinition> _buildList = [];
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneLoad> _loads = [];

@@ -100,9 +100,11 @@ public static class Scenes
         }
     }
 
+    // One list per engine, reused: per-frame searches by name allocate nothing.
     private static List<Scene> SearchScenes()
     {
-        var scenes = new List<Scene>(4);
+        List<Scene> scenes = Manager.SearchBuffer;
+        scenes.Clear();
         Manager.CollectSearchScenes(scenes);
         return scenes;
     }

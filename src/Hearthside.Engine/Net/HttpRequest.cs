@@ -36,6 +36,9 @@ public sealed class HttpRequest : IDisposable
     /// <summary>How long the request may take in all, from <see cref="Send"/>.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
+    /// <summary>The largest body taken; a longer one ends the request with <see cref="Error"/>, so a hostile server cannot fill memory.</summary>
+    public int MaxBytes { get; set; } = int.MaxValue;
+
     /// <summary>Starts the request, once; returns at once.</summary>
     public HttpRequest Send()
     {
@@ -48,7 +51,8 @@ public sealed class HttpRequest : IDisposable
         // Task.Run: even the first steps (name resolution, connecting) happen away from the main thread.
         CancellationToken token = _cancel.Token;
         TimeSpan timeout = Timeout;
-        _ = Task.Run(() => RunAsync(service.Client, timeout, service.ShutdownToken, token));
+        int maxBytes = MaxBytes;
+        _ = Task.Run(() => RunAsync(service.Client, timeout, maxBytes, service.ShutdownToken, token));
         return this;
     }
 
@@ -72,7 +76,7 @@ public sealed class HttpRequest : IDisposable
         _cancel?.Dispose();
     }
 
-    private async Task RunAsync(HttpClient client, TimeSpan timeout, CancellationToken shutdown, CancellationToken token)
+    private async Task RunAsync(HttpClient client, TimeSpan timeout, int maxBytes, CancellationToken shutdown, CancellationToken token)
     {
         try
         {
@@ -83,10 +87,25 @@ public sealed class HttpRequest : IDisposable
                 _error = $"'{Url}' is not an http or https address";
                 return;
             }
-            using HttpResponseMessage response = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            using HttpResponseMessage response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 _error = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
+                return;
+            }
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                _error = $"The answer is larger than {maxBytes} bytes";
+                return;
+            }
+            try
+            {
+                await response.Content.LoadIntoBufferAsync(maxBytes, token).ConfigureAwait(false);
+            }
+            catch (HttpRequestException) when (!token.IsCancellationRequested)
+            {
+                // A body without a length that runs past the cap.
+                _error = $"The answer is larger than {maxBytes} bytes";
                 return;
             }
             if (_asText)

@@ -51,7 +51,8 @@ public sealed class HouseAdPanel : Behaviour
         float scale = MathF.Min(1f, size.Y / 360f);
         Card(card.Transform, text, MathF.Max(34f, 64f * scale), MathF.Max(24f, 34f * scale));
         float close = MathF.Max(56f, 80f * scale);
-        CloseButton(card.Transform, BannerCloseButtonName, new Vector2(close, close), new Vector2(-12f, -12f));
+        // A banner beside a menu must not take the keyboard focus from it; an interstitial's close button may.
+        CloseButton(card.Transform, BannerCloseButtonName, new Vector2(close, close), new Vector2(-12f, -12f)).Navigable = false;
         return panel;
     }
 
@@ -84,7 +85,7 @@ public sealed class HouseAdPanel : Behaviour
         Text(card, "Message", text.Message, lineSize, _ink, new Vector2(0.5f, 0.3f));
     }
 
-    private static void CloseButton(Transform card, string name, Vector2 size, Vector2 fromTopRight)
+    private static Button CloseButton(Transform card, string name, Vector2 size, Vector2 fromTopRight)
     {
         Image image = Box(card, name, Vector2.One, size, fromTopRight, _accent, size.X / 2f);
         var button = image.SceneObject.AddComponent<Button>();
@@ -96,6 +97,7 @@ public sealed class HouseAdPanel : Behaviour
         cross.Color = Color.White;
         cross.Wrap = false;
         cross.RectTransform.Stretch();
+        return button;
     }
 
     private static Image Box(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, float corner)

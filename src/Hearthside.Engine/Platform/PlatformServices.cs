@@ -17,6 +17,7 @@ namespace Hearthside.Engine.Platform;
 /// <item><see cref="Popups"/>: message, yes/no and rate popups; on the desktop modal panels in the window, drawn in <see cref="PopupLook"/>.</item>
 /// <item><see cref="Reachability"/>: whether the internet may be reached, as the operating system says.</item>
 /// <item><see cref="DeviceIdentifier"/>: a random identifier made on the first run and kept in the data directory.</item>
+/// <item><see cref="InstalledApps"/>: which apps are installed; on the desktop a list the settings name.</item>
 /// <item><see cref="ScreenDpi"/>: the display's dots per inch.</item>
 /// <item><see cref="PackageIdentifier"/>: the running app's package identifier.</item>
 /// <item><see cref="KeepScreenAwake"/>: the screen's sleep time-out.</item>
@@ -30,6 +31,7 @@ public sealed class PlatformServices : EngineModule
     private IAdMediation? _adMediation;
     private IAdNetwork? _adNetwork;
     private IReachability? _reachability;
+    private IInstalledApps? _installedApps;
     private IPopupPlugin? _popups;
 
     public override int Order => -2000;
@@ -77,6 +79,12 @@ public sealed class PlatformServices : EngineModule
     {
         get => _deviceIdentifier ??= new StoredDeviceIdentifier(Engine.DataDirectory);
         set => _deviceIdentifier = value;
+    }
+
+    public IInstalledApps InstalledApps
+    {
+        get => _installedApps ??= new ListedInstalledApps();
+        set => _installedApps = value;
     }
 
     /// <summary>96 (the desktop's nominal density) until the window reports its own.</summary>

@@ -43,6 +43,12 @@ public sealed class Material
     /// <summary>Both faces drawn (leaves, ribbons, quads seen from behind).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>
+    /// Texture coordinates from the world position in metres (times <see cref="TextureScale"/>), projected along
+    /// each face's main axis, so tiles and planks keep one size on blocks of any size.
+    /// </summary>
+    public bool WorldSpaceUv { get; set; }
+
     public Material(string name = "Material") => Name = name;
 
     public Material(string name, Color color, bool transparent = false) : this(name)

@@ -26,6 +26,12 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// A watertight surface: every triangle's back is inside. The shadow pass may then draw only the faces turned
+    /// away from the light; open meshes (planes, quads) are drawn two-sided.
+    /// </summary>
+    public bool IsClosed { get; set; }
+
     /// <summary>Grows by one on every change, so the backend knows when to upload again.</summary>
     public int Version { get; private set; }
 

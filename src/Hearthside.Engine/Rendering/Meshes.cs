@@ -55,7 +55,9 @@ public static class Meshes
             }
             builder.AddGrid(first, us.Length, vs.Length);
         }
-        return builder.ToMesh(segments > 0 ? "RoundedBox" : "Box");
+        Mesh box = builder.ToMesh(segments > 0 ? "RoundedBox" : "Box");
+        box.IsClosed = true;
+        return box;
     }
 
     // Coordinates along one side of a face: flat between the rounded strips, and within each strip spaced so
@@ -121,7 +123,9 @@ public static class Meshes
             }
         }
         builder.AddGrid(0, rows.Length, segments + 1);
-        return builder.ToMesh(name);
+        Mesh mesh = builder.ToMesh(name);
+        mesh.IsClosed = true;
+        return mesh;
     }
 
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24) =>
@@ -152,7 +156,9 @@ public static class Meshes
         if (topRadius > 0f)
             AddCap(builder, half, topRadius, segments, up: true);
         AddCap(builder, -half, bottomRadius, segments, up: false);
-        return builder.ToMesh(name);
+        Mesh mesh = builder.ToMesh(name);
+        mesh.IsClosed = true;
+        return mesh;
     }
 
     private static void AddCap(MeshBuilder builder, float y, float radius, int segments, bool up)

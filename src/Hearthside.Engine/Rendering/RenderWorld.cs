@@ -17,6 +17,12 @@ public sealed class RenderWorld : EngineModule
 
     public DebugShapes Debug { get; } = new();
 
+    /// <summary>Moves on whenever a <see cref="MeshRenderer.Static"/> renderer joins or leaves.</summary>
+    public int StaticVersion { get; internal set; }
+
+    /// <summary>Filled by the drawing backend each frame; stays zero headless.</summary>
+    public RenderStats Stats { get; } = new();
+
     /// <summary>The window's 2D drawing; the host replaces the headless stand-in.</summary>
     public IScreenPainter Painter { get; set; } = new HeadlessPainter();
 
@@ -25,6 +31,12 @@ public sealed class RenderWorld : EngineModule
     public int ScreenHeight { get; set; } = 720;
 
     public bool IsFullScreen { get; set; }
+
+    /// <summary>The player's frame cap (0: none), over the game's target frame rate; null leaves the rate to the game.</summary>
+    public int? FrameRateCap { get; set; }
+
+    /// <summary>A windowed size asked for and not yet applied by the window.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; set; }
 
     public override int Order => 100;
 

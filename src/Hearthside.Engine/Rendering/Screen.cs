@@ -13,5 +13,11 @@ public static class Screen
         set => RenderWorld.Current.IsFullScreen = value;
     }
 
+    /// <summary>
+    /// Asks the window for this size when it is not fullscreen (at the start of the next frame); a fullscreen window
+    /// takes it when it goes back to a window.
+    /// </summary>
+    public static void SetWindowSize(int width, int height) => RenderWorld.Current.RequestedWindowSize = (width, height);
+
     public static IScreenPainter Painter => RenderWorld.Current.Painter;
 }

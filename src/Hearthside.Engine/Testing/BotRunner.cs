@@ -8,6 +8,9 @@ public sealed class BotRunner : EngineModule
 
     public Bot? Bot { get; private set; }
 
+    /// <summary>Holds the bot where it is, its hands as they are (a test that draws one moment of its play).</summary>
+    public bool IsPaused { get; set; }
+
     public void Start(Bot bot)
     {
         Bot = bot;
@@ -16,7 +19,7 @@ public sealed class BotRunner : EngineModule
 
     protected internal override void Input()
     {
-        if (Bot is { IsFinished: false } bot)
+        if (!IsPaused && Bot is { IsFinished: false } bot)
             bot.Advance();
     }
 }

@@ -70,6 +70,26 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps until the condition holds or <paramref name="realSeconds"/> of wall-clock time have passed: for waits on
+    /// something outside the frame clock, such as a download, which takes real time however fast the frames run.
+    /// </summary>
+    public bool RunUntilRealTime(Func<bool> condition, float realSeconds = 10f)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds)
+                return false;
+            Step();
+            // Between frames, on the test's thread: a short pause keeps game time close to the wall clock.
+#pragma warning disable RS0030
+            Thread.Sleep(2);
+#pragma warning restore RS0030
+        }
+        return true;
+    }
+
     /// <summary>The device snapshot; what a test writes here between frames is what the next frame reads.</summary>
     public InputDevices Devices => Engine.GetModule<InputDevices>();
 

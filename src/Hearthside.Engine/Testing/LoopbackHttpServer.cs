@@ -6,13 +6,14 @@ namespace Hearthside.Engine.Testing;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for tests: it keeps every request target (path and query) exactly as it came
-/// on the request line, answers 200 with <see cref="Body"/>, and can hold its answers back until
+/// on the request line, answers 200 with <see cref="Body"/> (or what <see cref="Answer"/> set for a path), and can hold its answers back until
 /// <see cref="Release"/>, to stand for a server that hangs.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<string> _targets = [];
+    private readonly Dictionary<string, (int Status, byte[] Body)> _answers = [];
     private readonly ManualResetEventSlim _released = new(initialState: true);
     private readonly CancellationTokenSource _stop = new();
 
@@ -33,6 +34,13 @@ public sealed class LoopbackHttpServer : IDisposable
             lock (_targets)
                 return [.. _targets];
         }
+    }
+
+    /// <summary>From now on a request for <paramref name="path"/> (the query aside) gets <paramref name="status"/> and <paramref name="body"/>.</summary>
+    public void Answer(string path, byte[] body, int status = 200)
+    {
+        lock (_answers)
+            _answers[path] = (status, body);
     }
 
     /// <summary>A loopback port that nothing listens on (just now), for a connection that is refused.</summary>
@@ -84,18 +92,27 @@ public sealed class LoopbackHttpServer : IDisposable
                 }
                 if (requestLine is null)
                     return;
+                string target = requestLine.Split(' ')[1];
                 lock (_targets)
-                    _targets.Add(requestLine.Split(' ')[1]);
+                    _targets.Add(target);
                 _released.Wait(_stop.Token);
-                byte[] head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {Body.Length}\r\nConnection: close\r\n\r\n");
+                (int status, byte[] body) = AnswerFor(target.Split('?')[0]);
+                string reason = status == 200 ? "OK" : "Error";
+                byte[] head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} {reason}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(head, _stop.Token);
-                await stream.WriteAsync(Body, _stop.Token);
+                await stream.WriteAsync(body, _stop.Token);
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
             {
                 // The test is over or the client went away.
             }
         }
+    }
+
+    private (int Status, byte[] Body) AnswerFor(string path)
+    {
+        lock (_answers)
+            return _answers.TryGetValue(path, out var answer) ? answer : (200, Body);
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ namespace Hearthside.Engine.TouchControls;
 /// or of the left button or a finger on the free screen, where 500 canvas units a second read as full tilt (1); so a
 /// look axis times the frame time, summed, gives the same turn per unit dragged at any frame rate. Buttons: "Jump"
 /// (Space, A), "Run" (Left Shift, B), "Action" (E or Enter, X: the HUD action button) and "Pause" (Esc, Start).
+/// The keys and gamepad buttons are those of <see cref="Bindings"/> (the defaults above until changed).
 /// Raw reads are this frame's value; smoothed reads ease towards it (3 units a second for the move axes, a
 /// twentieth of a second for the look axes), in real time.
 /// </remarks>
@@ -43,6 +44,30 @@ public static class Controls
 
     /// <summary>Whether the named button came up this frame.</summary>
     public static bool GetButtonUp(string name) => System.GetButton(name, ControlsSystem.Edge.Released);
+
+    /// <summary>The keys and gamepad buttons of each action; changes take effect from the next frame's input.</summary>
+    public static ControlBindings Bindings => System.Bindings;
+
+    /// <summary>Scales "Mouse X" and "Mouse Y" from the devices (1: as described above).</summary>
+    public static float LookSensitivity
+    {
+        get => System.LookSensitivity;
+        set => System.LookSensitivity = value;
+    }
+
+    /// <summary>Flips "Mouse Y" from the devices.</summary>
+    public static bool InvertLook
+    {
+        get => System.InvertLook;
+        set => System.InvertLook = value;
+    }
+
+    /// <summary>Stops the button shortcuts (while a key is being chosen for an action).</summary>
+    public static bool ShortcutsSuspended
+    {
+        get => System.ShortcutsSuspended;
+        set => System.ShortcutsSuspended = value;
+    }
 
     public static PointerState Pointer => System.MainPointer;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Engine.Input;
 
@@ -22,6 +23,7 @@ internal sealed class ControlsSystem : EngineModule
 
     private const int AxisCount = 4;
     private const int ButtonCount = 4;
+    private const int ActionButton = 2;
     private const float StickDeadZone = 0.15f;
     /// <summary>Canvas units a second of drag that read like the right stick at full tilt.</summary>
     private const float DragSpeedAtFullTilt = 500f;
@@ -43,6 +45,18 @@ internal sealed class ControlsSystem : EngineModule
     private readonly List<ButtonShortcut> _shortcuts = [];
     private readonly HashSet<string> _warned = [];
     private readonly ControlsPointerSource _pointerSource = new();
+
+    /// <summary>The keys and gamepad buttons of every action.</summary>
+    public ControlBindings Bindings { get; } = new();
+
+    /// <summary>Scales the look axes from every device (the injected values of tests and bots are left alone).</summary>
+    public float LookSensitivity { get; set; } = 1f;
+
+    /// <summary>Turns pushing up into looking down, on every device.</summary>
+    public bool InvertLook { get; set; }
+
+    /// <summary>While a panel listens for a key to bind, no button shortcut clicks.</summary>
+    public bool ShortcutsSuspended { get; set; }
 
     public static ControlsSystem Current => EngineInstance.Current.GetModule<ControlsSystem>();
 
@@ -144,8 +158,14 @@ internal sealed class ControlsSystem : EngineModule
 
     protected internal override void Pointer()
     {
+        if (ShortcutsSuspended)
+            return;
+        bool submitted = Engine.FindModule<UiNavigation>()?.SubmittedThisFrame ?? false;
         for (int button = 0; button < ButtonCount; button++)
         {
+            // The focused control has taken Enter; the action's shortcut would press a second button.
+            if (submitted && button == ActionButton)
+                continue;
             if (_pressed[button] || _injected.WasPressed(button))
                 ClickShortcut(ButtonName(button));
         }
@@ -155,12 +175,12 @@ internal sealed class ControlsSystem : EngineModule
     {
         Vector2 move = Vector2.Zero;
         Vector2 look = Vector2.Zero;
-        if (devices.HasFocus)
-        {
-            move.X = HeldValue(devices, Key.D, Key.Right) - HeldValue(devices, Key.A, Key.Left);
-            move.Y = HeldValue(devices, Key.W, Key.Up) - HeldValue(devices, Key.S, Key.Down);
-        }
-        if (devices.Gamepad is { } pad)
+        GamepadState? pad = devices.Gamepad;
+        move.X = HeldValue(devices, pad, ControlAction.WalkRight) - HeldValue(devices, pad, ControlAction.WalkLeft);
+        move.Y = HeldValue(devices, pad, ControlAction.WalkForward) - HeldValue(devices, pad, ControlAction.WalkBack);
+        look.X = HeldValue(devices, pad, ControlAction.LookRight) - HeldValue(devices, pad, ControlAction.LookLeft);
+        look.Y = HeldValue(devices, pad, ControlAction.LookUp) - HeldValue(devices, pad, ControlAction.LookDown);
+        if (pad is not null)
         {
             move += DeadZone(new Vector2(pad.Axis(GamepadAxis.LeftX), pad.Axis(GamepadAxis.LeftY)));
             look += DeadZone(new Vector2(pad.Axis(GamepadAxis.RightX), pad.Axis(GamepadAxis.RightY)));
@@ -177,6 +197,9 @@ internal sealed class ControlsSystem : EngineModule
             if (slot.InUse && slot.IsLookDrag && (slot.Held || slot.Released))
                 look += slot.Delta * dragToLook;
         }
+        look *= LookSensitivity;
+        if (InvertLook)
+            look.Y = -look.Y;
         _deviceAxes[0] = move.X;
         _deviceAxes[1] = move.Y;
         _deviceAxes[2] = look.X;
@@ -186,19 +209,17 @@ internal sealed class ControlsSystem : EngineModule
     private void SampleButtons(InputDevices devices)
     {
         GamepadState? pad = devices.Gamepad;
-        SetButton(0, devices, Key.Space, Key.None, pad, GamepadButton.A);
-        SetButton(1, devices, Key.LeftShift, Key.None, pad, GamepadButton.B);
-        SetButton(2, devices, Key.E, Key.Enter, pad, GamepadButton.X);
-        SetButton(3, devices, Key.Escape, Key.None, pad, GamepadButton.Start);
+        SetButton(0, devices, pad, ControlAction.Jump);
+        SetButton(1, devices, pad, ControlAction.Run);
+        SetButton(ActionButton, devices, pad, ControlAction.Action);
+        SetButton(3, devices, pad, ControlAction.Pause);
     }
 
-    private void SetButton(int button, InputDevices devices, Key key, Key other, GamepadState? pad, GamepadButton padButton)
+    private void SetButton(int button, InputDevices devices, GamepadState? pad, ControlAction action)
     {
-        bool focus = devices.HasFocus;
-        _held[button] = (focus && (devices.IsDown(key) || devices.IsDown(other))) || (pad?.IsDown(padButton) ?? false);
-        _pressed[button] = (focus && (devices.WasPressed(key) || devices.WasPressed(other))) || (pad?.WasPressed(padButton) ?? false);
-        _released[button] = !_held[button]
-            && ((focus && (devices.WasReleased(key) || devices.WasReleased(other))) || (pad?.WasReleased(padButton) ?? false));
+        _held[button] = Bindings.IsHeld(action, devices, pad);
+        _pressed[button] = Bindings.WasPressed(action, devices, pad);
+        _released[button] = !_held[button] && Bindings.WasReleased(action, devices, pad);
     }
 
     private void ApplyInjectedButtons()
@@ -270,7 +291,7 @@ internal sealed class ControlsSystem : EngineModule
         int bestOrder = int.MinValue;
         foreach (ButtonShortcut shortcut in _shortcuts)
         {
-            if (shortcut.Control != control || shortcut.Button is not { } button || !button.IsInteractable())
+            if (shortcut.Control != control || shortcut.Button is not { } button || !button.IsInteractable() || !IsOnScreen(button))
                 continue;
             int order = button.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
             if (order >= bestOrder)
@@ -282,7 +303,14 @@ internal sealed class ControlsSystem : EngineModule
         best?.Button!.Click();
     }
 
-    private static float HeldValue(InputDevices devices, Key a, Key b) => devices.IsDown(a) || devices.IsDown(b) ? 1f : 0f;
+    /// <summary>A button slid off the screen (a closed panel parked below it) is not shown, so it takes no shortcut.</summary>
+    private static bool IsOnScreen(Button button)
+    {
+        Rect rect = button.RectTransform.ScreenRect;
+        return rect.XMax > 0f && rect.YMax > 0f && rect.X < Screen.Width && rect.Y < Screen.Height;
+    }
+
+    private float HeldValue(InputDevices devices, GamepadState? pad, ControlAction action) => Bindings.IsHeld(action, devices, pad) ? 1f : 0f;
 
     private static Vector2 DeadZone(Vector2 stick)
     {

@@ -6,6 +6,8 @@ namespace Hearthside.Engine.TouchControls;
 /// <summary>An on-screen button that holds the named control ("Jump", "Run"…) while a finger or the mouse presses it.</summary>
 public sealed class TouchButton : Selectable
 {
+    public TouchButton() => Navigable = false;
+
     public string Control = Controls.Jump;
 
     private int _pressedFrame = -1;

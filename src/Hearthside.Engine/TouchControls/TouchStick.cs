@@ -9,6 +9,8 @@ namespace Hearthside.Engine.TouchControls;
 /// </summary>
 public sealed class TouchStick : Selectable
 {
+    public TouchStick() => Navigable = false;
+
     public string HorizontalAxis = Controls.Horizontal;
     public string VerticalAxis = Controls.Vertical;
 

@@ -28,6 +28,21 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>The outermost canvas this one belongs to (itself when it is not nested).</summary>
+    public Canvas Root
+    {
+        get
+        {
+            Canvas root = this;
+            for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() is { IsDestroyed: false } c)
+                    root = c;
+            }
+            return root;
+        }
+    }
+
     protected override void OnCreated() => RectTransform.Of(SceneObject);
 
     protected override void OnEnabled() => UiSystem.Current.AddCanvas(this);

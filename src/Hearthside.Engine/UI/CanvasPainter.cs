@@ -11,14 +11,36 @@ namespace Hearthside.Engine.UI;
 /// </summary>
 internal static class CanvasPainter
 {
+    private const float FocusGap = 12f;
+    private const float FocusThickness = 10f;
+
     private static readonly Rect _wholeTexture = new(0f, 0f, 1f, 1f);
+    private static readonly Color _focusOuter = new(0.17f, 0.11f, 0.07f, 1f);
+    private static readonly Color _focusInner = new(1f, 0.86f, 0.3f, 1f);
 
     [ThreadStatic] private static List<Graphic>? _graphics;
 
     public static void Paint(UiSystem ui, IScreenPainter painter)
     {
+        Selectable? focused = ui.Engine.FindModule<UiNavigation>()?.Focused;
+        Canvas? focusCanvas = focused.IsAlive() ? focused!.GetComponentInParent<Canvas>()?.Root : null;
         foreach (Canvas canvas in ui.Canvases)
+        {
             PaintNode(ui, painter, canvas.Transform, 1f);
+            if (canvas == focusCanvas)
+                PaintFocusRing(ui, painter, focused!);
+        }
+    }
+
+    /// <summary>A light ring with a dark edge round the focused control, seen on both light and dark screens.</summary>
+    private static void PaintFocusRing(UiSystem ui, IScreenPainter painter, Selectable focused)
+    {
+        Rect rect = focused.RectTransform.ScreenRect;
+        float gap = FocusGap * ui.Scale;
+        var ring = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        float radius = MathF.Min(ring.Width, ring.Height) / 2f;
+        painter.StrokeRoundedRect(ring, radius, FocusThickness * ui.Scale, _focusOuter);
+        painter.StrokeRoundedRect(ring, radius, FocusThickness * 0.5f * ui.Scale, _focusInner);
     }
 
     private static void PaintNode(UiSystem ui, IScreenPainter painter, Transform t, float alpha)
@@ -102,8 +124,10 @@ internal static class CanvasPainter
             return;
         box.GetWorldCorners(out Vector2 min, out Vector2 max);
         float scale = box.Transform.LossyScale.Y;
-        float size = label.FontSize * scale;
-        List<Range> lines = label.LinesFor(box.Size.X);
+        Vector2 textBox = Label.TextBox(box);
+        float fontSize = label.DrawnFontSize(textBox);
+        float size = fontSize * scale;
+        List<Range> lines = label.LinesFor(textBox.X, fontSize);
         float advance = size * IScreenPainter.LineSpacing;
         float blockHeight = TextMeasure.Height(lines.Count, size);
         float top = label.Alignment switch
@@ -121,7 +145,7 @@ internal static class CanvasPainter
                 break;
             ReadOnlySpan<char> line = text.Slice(start, length);
             // Placed by the whole line, so a line being revealed grows in place instead of drifting.
-            float width = TextMeasure.Width(line, label.FontSize) * scale;
+            float width = TextMeasure.Width(line, fontSize) * scale;
             float left = label.Alignment switch
             {
                 TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => min.X,

@@ -9,6 +9,8 @@ namespace Hearthside.Engine.UI;
 /// </summary>
 public sealed class ScrollView : Selectable
 {
+    public ScrollView() => Navigable = false;
+
     /// <summary>How far the pointer must move, in canvas units, before a press on a control inside becomes a scroll.</summary>
     public const float DragThreshold = 12f;
 

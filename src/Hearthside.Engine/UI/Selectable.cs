@@ -15,8 +15,13 @@ public abstract class Selectable : Behaviour
 
     public ColorStates Colors = ColorStates.Default;
 
+    /// <summary>Whether the keyboard and gamepad focus can land here (on-screen sticks and HUD buttons opt out).</summary>
+    public bool Navigable = true;
+
     internal bool IsHovered;
     internal bool IsPressed;
+
+    public bool IsFocused => EngineInstance.Current.FindModule<UiNavigation>()?.Focused == this;
 
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
@@ -52,7 +57,7 @@ public abstract class Selectable : Behaviour
             return;
         TargetGraphic!.StateTint = !IsInteractable() ? Colors.Disabled
             : IsPressed ? Colors.Pressed
-            : IsHovered ? Colors.Highlighted
+            : IsHovered || IsFocused ? Colors.Highlighted
             : Colors.Normal;
     }
 

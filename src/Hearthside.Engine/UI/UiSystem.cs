@@ -121,8 +121,14 @@ public sealed class UiSystem : EngineModule
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal List<Selectable> Selectables => _selectables;
+
+    /// <summary>Every label's text is drawn this many times its size, as far as its box allows (the player's text size).</summary>
+    public float TextScale { get; set; } = 1f;
+
     internal void AddSelectable(Selectable selectable)
     {
+        Engine.GetModule<UiNavigation>();
         if (!_selectables.Contains(selectable))
             _selectables.Add(selectable);
     }

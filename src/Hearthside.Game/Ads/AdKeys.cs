@@ -25,6 +25,12 @@ public static class AdKeys
     /// <summary>1: the interstitial placement is on; any other value turns it off.</summary>
     public const string ShowAds = "Show_Ads";
 
+    /// <summary>1 once a panel named "1" has re-created the in-house banner since it was last enabled.</summary>
+    public const string Hbannerr = "Hbannerr";
+
+    /// <summary>0 until the strip set-up of the current in-house banner has run.</summary>
+    public const string Update = "update";
+
     /// <summary>1 once the player has left the main menu for the first time.</summary>
     public const string Pop = "POP";
 

@@ -124,14 +124,7 @@ public sealed class AddsCalling : Behaviour
     {
     }
 
-    // The in-house interstitial's panel is the first child of the first child of its first child.
-    private static void ShowInHouseInterstitial()
-    {
-        Transform? at = Scenes.FindObject(InHouseInterstitial)?.Transform;
-        for (int depth = 0; depth < 3 && at is not null; depth++)
-            at = at.ChildCount > 0 ? at.GetChild(0) : null;
-        at?.SceneObject.SetActive(true);
-    }
+    private static void ShowInHouseInterstitial() => InHouseAds.InterstitialPanel()?.SetActive(true);
 
     private static void SetChild(SceneObject? owner, bool active)
     {

@@ -12,6 +12,9 @@ namespace Hearthside.Content.Tests.Levels;
 /// <summary>Every level's bot plays its level from a fresh data directory, through the real controls, to the result panel.</summary>
 public sealed class LevelBotTests
 {
+    /// <summary>Levels whose bots play every task to the end rather than pressing Skip.</summary>
+    private static readonly int[] _playedThrough = [1, 4];
+
     public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(0, LevelCatalog.All.Length)];
 
     [Theory]
@@ -31,8 +34,7 @@ public sealed class LevelBotTests
         Assert.Null(bot.Failure);
         Assert.Equal(LevelBot.Complete, bot.Result);
         Assert.True(host.HasLog(LogLevel.Info, level.Name + " Activity Completed"));
-        // A level whose tasks are built is played, not skipped.
-        Assert.Equal(bot is SkipBot, host.HasLog(LogLevel.Info, level.Name + " Skip"));
+        Assert.Equal(!_playedThrough.Contains(number), host.HasLog(LogLevel.Info, level.Name + " Skip"));
         Assert.Equal(level.Coins, DataManager.Instance!.GetCoins());
         // Only the highest open level opens the next one; from a fresh directory that is level 0.
         Assert.Equal(number == 0 ? 1 : 0, Settings.GetInt(SettingsKeys.UnlockLevel));

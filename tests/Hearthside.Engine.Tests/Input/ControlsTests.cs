@@ -240,6 +240,15 @@ public sealed class ControlsTests : IDisposable
         ConnectPad().Buttons.Press((int)GamepadButton.Start);
         _host.Step();
         Assert.Equal((1, 1), (pause.ClickCount, resume.ClickCount));
+
+        // A panel parked below the screen keeps its buttons active, but they are not shown.
+        Button parked = Make(5, "parked");
+        parked.RectTransform.AnchoredPosition = new Vector2(0f, -2000f);
+        Devices.Keys.Release((int)Key.Escape);
+        _host.Step();
+        Devices.Keys.Press((int)Key.Escape);
+        _host.Step();
+        Assert.Equal((2, 0), (pause.ClickCount, parked.ClickCount));
     }
 
     private sealed class TestScreen : Behaviour

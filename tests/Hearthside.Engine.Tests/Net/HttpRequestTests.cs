@@ -34,6 +34,21 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Contains("/collect?cd=Level+1+%26+2&x=%c3%a9", _server.Targets);
     }
 
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    public void A_body_longer_than_the_cap_ends_the_request_with_an_error(int length, bool taken)
+    {
+        _server.Body = new byte[length];
+        using var request = HttpRequest.GetBytes(_server.BaseAddress + "/big");
+        request.MaxBytes = 100;
+        request.Send();
+
+        Assert.True(WaitDone(request));
+        Assert.Equal(taken, request.Bytes is not null);
+        Assert.Equal(taken ? null : "The answer is larger than 100 bytes", request.Error);
+    }
+
     [Fact]
     public void A_hanging_server_holds_up_no_frame_and_the_request_ends_at_its_timeout()
     {
