@@ -41,6 +41,7 @@ public sealed class CookingStation
     /// <summary>The shared liquid material, which the task tints.</summary>
     public Material Liquid { get; }
 
+    private readonly Transform _home;
     private readonly Dictionary<string, Material> _pieces = [];
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
@@ -55,7 +56,7 @@ public sealed class CookingStation
     public CookingStation(Transform parent, string name, Vector3 work, Vector3 side, Vector3 eye, IReadOnlyList<Ingredient> items,
         float tasteStart = 0.15f)
     {
-        var home = new SceneObject(name, parent).Transform;
+        var home = _home = new SceneObject(name, parent).Transform;
         Task = home.SceneObject.AddComponent<CookTask>();
         Task.Audio = home.SceneObject.AddComponent<AudioSource>();
         Task.WrongClip = GameSounds.WrongItem;
@@ -97,6 +98,22 @@ public sealed class CookingStation
         Task.StartTask();
         Task.InstructionTxt!.SceneObject.SetActive(true);
         Task.InstructionTxt.Text = goal;
+    }
+
+    /// <summary>
+    /// After the last item a moment to read its line, then the taste decides: the level binds the win; a spoiled
+    /// dish shows <paramref name="spoiled"/> and then fails the level.
+    /// </summary>
+    public void Judge(string spoiled)
+    {
+        var tasting = new SceneObject(_home.SceneObject.Name + " Tasting", _home).AddComponent<DelayTriggerEvent>();
+        Task.OnDone.AddPersistent(tasting.TriggerEvent, 1.5f);
+        tasting.Events.AddPersistent(Task.CheckResult);
+        var failing = new SceneObject(_home.SceneObject.Name + " Spoiled", _home).AddComponent<DelayTriggerEvent>();
+        Task.OnLose.AddPersistent(Finish, spoiled);
+        Task.OnLose.AddPersistent(failing.TriggerEvent, 2.5f);
+        failing.Events.AddPersistent(Close);
+        failing.Events.AddPersistent(() => ActivityManager.Instance?.CurrentActivityFailed());
     }
 
     /// <summary>Puts the panel and the meter away, with <paramref name="line"/> left on the screen.</summary>

@@ -75,18 +75,15 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
             "Can we have breakfast, please?");
         site.Activity.OnInit.AddPersistent(wakeUp.Play);
         wakeUp.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(talk.TriggerDialogue);
-        ShowTheWay(site, talk.dialogues.DialogueEndEvent);
+        Wayfinding.ShowTheWay(site, talk.dialogues.DialogueEndEvent, Hint, CounterSpot);
 
         Transform home = site.Activity.Transform;
         ActionTrigger cooking = KitchenCounter.Build(home, site.Spot(CounterSpot));
         // The counter is seen from above the back wall, so the mother at it stays out of the picture.
         var station = new CookingStation(home, StationName, _board, new Vector3(-1f, 0f, 0f), _board + CookingStation.OverTheCounter, Items);
         cooking.OnActionStart.AddPersistent(station.Begin, Goal);
-
+        station.Judge(Spoiled);
         CookTask task = station.Task;
-        DelayTriggerEvent tasting = site.Builder.Object<DelayTriggerEvent>("Breakfast Tasting", home);
-        task.OnDone.AddPersistent(tasting.TriggerEvent, 1.5f);
-        tasting.Events.AddPersistent(task.CheckResult);
 
         // Seen from the side, the board and the plate are as deep in the view as each other, so the bowl held at the
         // board's depth reaches the plate where the pointer shows it.
@@ -99,12 +96,6 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
         toTable.Events.AddPersistent(station.Camera.SetActive, false);
         toTable.Events.AddPersistent(tableView.SetActive, true);
         toTable.Events.AddPersistent(() => bowl.Enabled = true);
-
-        DelayTriggerEvent spoiled = site.Builder.Object<DelayTriggerEvent>("Breakfast Spoiled", home);
-        task.OnLose.AddPersistent(station.Finish, Spoiled);
-        task.OnLose.AddPersistent(spoiled.TriggerEvent, 2.5f);
-        spoiled.Events.AddPersistent(station.Close);
-        spoiled.Events.AddPersistent(() => ActivityManager.Instance?.CurrentActivityFailed());
     }
 
     /// <summary>The bowl in its place on the counter becomes something to drag once breakfast is made.</summary>
@@ -137,16 +128,6 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
         place.OnDrop.AddPersistent(station.Finish, Eating);
         place.OnDrop.AddPersistent(site.Activity.ActivityComplete, 3f);
         return place;
-    }
-
-    /// <summary>Once the talk is over: the hint, and the guide line from where she stands to the counter.</summary>
-    private static void ShowTheWay(LevelSite site, CallbackList after)
-    {
-        Transform home = site.Activity.Transform;
-        site.Builder.Object<PathTarget>("Kitchen Counter Target", home).Transform.Position = site.Spot(CounterSpot).Position;
-        var hints = site.Builder.Object<InfoController>("Hints", home);
-        after.AddPersistent(hints.SetInfoText, Hint);
-        after.AddPersistent(site.Find(GuideLine.ObjectName).GetComponent<PathManager>()!.FindPath);
     }
 
     /// <summary>Asleep on the parents' bed, she sits up on its edge, stands and steps to where the level starts.</summary>

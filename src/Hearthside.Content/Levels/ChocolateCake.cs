@@ -68,25 +68,13 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
             "I'll keep him busy. Don't tell him!");
         site.Activity.OnInit.AddPersistent(talk.TriggerDialogue);
         Transform home = site.Activity.Transform;
-        Transform counter = site.Spot("Cooking Spot");
-        site.Builder.Object<PathTarget>("Cake Counter Target", home).Transform.Position = counter.Position;
-        var hints = site.Builder.Object<InfoController>("Hints", home);
-        talk.dialogues.DialogueEndEvent.AddPersistent(hints.SetInfoText, Hint);
-        talk.dialogues.DialogueEndEvent.AddPersistent(site.Find(GuideLine.ObjectName).GetComponent<PathManager>()!.FindPath);
+        Wayfinding.ShowTheWay(site, talk.dialogues.DialogueEndEvent, Hint, "Cooking Spot");
 
-        ActionTrigger cooking = KitchenCounter.Build(home, counter);
+        ActionTrigger cooking = KitchenCounter.Build(home, site.Spot("Cooking Spot"));
         var station = new CookingStation(home, StationName, _bowl, new Vector3(-1f, 0f, 0f), _bowl + CookingStation.OverTheCounter, Items);
         cooking.OnActionStart.AddPersistent(station.Begin, Goal);
+        station.Judge(Spoiled);
         CookTask task = station.Task;
-        var tasting = site.Builder.Object<DelayTriggerEvent>("Batter Tasting", home);
-        task.OnDone.AddPersistent(tasting.TriggerEvent, 1.5f);
-        tasting.Events.AddPersistent(task.CheckResult);
-
-        var spoiled = site.Builder.Object<DelayTriggerEvent>("Batter Spoiled", home);
-        task.OnLose.AddPersistent(station.Finish, Spoiled);
-        task.OnLose.AddPersistent(spoiled.TriggerEvent, 2.5f);
-        spoiled.Events.AddPersistent(station.Close);
-        spoiled.Events.AddPersistent(() => ActivityManager.Instance?.CurrentActivityFailed());
 
         MixTask mixing = Mixing(home, station);
         task.OnWin.AddPersistent(station.Finish, MixLine);
