@@ -30,8 +30,8 @@ public sealed class CookingStation
     public const string InstructionBoxName = "Instruction Box";
     private const float PourSeconds = 0.7f;
 
-    /// <summary>From the bowl to a camera over a counter against a wall: high, close to the wall, looking down at the work.</summary>
-    public static readonly Vector3 OverTheCounter = new(-0.2f, 1.25f, 0.35f);
+    /// <summary>From the bowl to a camera high behind the mother at the counter: the view clears her head by a good margin.</summary>
+    public static readonly Vector3 AboveHerHead = new(0.3f, 1.9f, -1.2f);
 
     private static readonly Vector2 _buttonSize = new(190f, 190f);
 
@@ -62,7 +62,7 @@ public sealed class CookingStation
         Task.WrongClip = GameSounds.WrongItem;
         Liquid = new Material(name + " Liquid", Color.White);
         Task.MilkMat = Liquid;
-        Camera = TaskView.Camera(home, name + " Camera", eye, work + new Vector3(0f, 0.05f, 0f) + side * 0.45f);
+        Camera = TaskView.Camera(home, name + " Camera", eye, work + side * 0.25f);
 
         Bowl = BuildBowl(home, work, Liquid);
         Task.Arrow = Arrow(home, work);

@@ -79,8 +79,7 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
 
         Transform home = site.Activity.Transform;
         ActionTrigger cooking = KitchenCounter.Build(home, site.Spot(CounterSpot));
-        // The counter is seen from above the back wall, so the mother at it stays out of the picture.
-        var station = new CookingStation(home, StationName, _board, new Vector3(-1f, 0f, 0f), _board + CookingStation.OverTheCounter, Items);
+        var station = new CookingStation(home, StationName, _board, new Vector3(-1f, 0f, 0f), _board + CookingStation.AboveHerHead, Items);
         cooking.OnActionStart.AddPersistent(station.Begin, Goal);
         station.Judge(Spoiled);
         CookTask task = station.Task;

@@ -71,7 +71,7 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
         Wayfinding.ShowTheWay(site, talk.dialogues.DialogueEndEvent, Hint, "Cooking Spot");
 
         ActionTrigger cooking = KitchenCounter.Build(home, site.Spot("Cooking Spot"));
-        var station = new CookingStation(home, StationName, _bowl, new Vector3(-1f, 0f, 0f), _bowl + CookingStation.OverTheCounter, Items);
+        var station = new CookingStation(home, StationName, _bowl, new Vector3(-1f, 0f, 0f), _bowl + CookingStation.AboveHerHead, Items);
         cooking.OnActionStart.AddPersistent(station.Begin, Goal);
         station.Judge(Spoiled);
         CookTask task = station.Task;
