@@ -29,6 +29,8 @@ public sealed class CookingStation
     public const string ArrowName = "Tutorial Arrow";
     public const string InstructionBoxName = "Instruction Box";
     private const float PourSeconds = 0.7f;
+    /// <summary>From the bowl to where a chosen thing stands: far enough that the biggest one is clear of the bowl's drop zone.</summary>
+    private const float ThingsApart = 0.6f;
 
     /// <summary>From the bowl to a camera high behind the mother at the counter: the view clears her head by a good margin.</summary>
     public static readonly Vector3 AboveHerHead = new(0.3f, 1.9f, -1.2f);
@@ -62,7 +64,7 @@ public sealed class CookingStation
         Task.WrongClip = GameSounds.WrongItem;
         Liquid = new Material(name + " Liquid", Color.White);
         Task.MilkMat = Liquid;
-        Camera = TaskView.Camera(home, name + " Camera", eye, work + side * 0.25f);
+        Camera = TaskView.Camera(home, name + " Camera", eye, work + side * (ThingsApart / 2f));
 
         Bowl = BuildBowl(home, work, Liquid);
         Task.Arrow = Arrow(home, work);
@@ -135,11 +137,11 @@ public sealed class CookingStation
     private void AddItem(Transform home, Vector3 work, Vector3 side, IReadOnlyList<Ingredient> items, int index)
     {
         Ingredient item = items[index];
-        SceneObject thing = ItemShapes.Build(home, ThingPrefix + item.Name, item, work + side * 0.45f);
+        SceneObject thing = ItemShapes.Build(home, ThingPrefix + item.Name, item, work + side * ThingsApart);
         thing.SetActive(false);
         Task.CookItems.Add(thing);
 
-        SceneObject zone = TaskView.Volume(home, item.Name + " Drop Zone", work + new Vector3(0f, -0.15f, 0f), new Vector3(0.5f, 0.6f, 0.5f));
+        SceneObject zone = TaskView.Volume(home, item.Name + " Drop Zone", work + new Vector3(0f, -0.15f, 0f), new Vector3(0.4f, 0.6f, 0.4f));
         var pose = new SceneObject("Drop Pose", zone.Transform).Transform;
         pose.SetPositionAndRotation(work + new Vector3(0f, item.IsTheBowl ? 0.0f : 0.22f, 0f), Quaternion.Identity);
         var dropper = zone.AddComponent<Dropper>();

@@ -18,6 +18,12 @@ public abstract class CookingBot(LevelDefinition level) : LevelBot(level)
             yield break;
         var drag = thing.GetComponent<DragObject>()!;
         yield return Seconds(0.3f);
+        if (drag.IsReached)
+        {
+            // A thing that lands in the bowl before anyone drags it would leave a player nothing to do.
+            Fail($"the {item} went into the bowl by itself");
+            yield break;
+        }
         yield return DragAt(thing.Transform.Position, drag.DropZone!.DropPos!.Position);
         yield return Until(() => drag.IsReached, 2f, $"the {item} in the bowl");
         yield return Until(() => !thing.ActiveInHierarchy, 3f, $"the {item} poured");
