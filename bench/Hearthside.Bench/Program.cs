@@ -78,6 +78,14 @@ internal static class Program
             LevelReloadReport.Run();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--soak")
+        {
+            float minutes = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float m) && m > 0f ? m : 60f;
+            int seedAt = Array.IndexOf(args, "--seed");
+            int seed = seedAt > 0 && seedAt + 1 < args.Length && int.TryParse(args[seedAt + 1], out int s) ? s : 1;
+            SoakReport.Run(minutes, seed);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "--analytics-frames")
         {
             AnalyticsNetworkReport.Run();
