@@ -30,6 +30,8 @@ internal static class Program
                 return benchmark.Host;
             });
             allocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
+            // The parked car stands between the camera and her, so the occluder fader's rays pass through two colliders.
+            allocations.Run("level 3 in the market, the car faded behind the mother", MarketFrame.Start, warmUpFrames: 1500);
             allocations.Run("the main menu with the rate popup open", MenuWithPopup.Start, warmUpFrames: 180);
             allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
             allocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
