@@ -64,7 +64,7 @@ public sealed class BreakfastTime() : LevelDefinition(0, "Breakfast Time", Scene
     public override LevelBot Bot() => new BreakfastBot(this, BreakfastBot.GoodBreakfast);
 
     /// <summary>A bot that puts both wrong things in and so loses the level.</summary>
-    public LevelBot LosingBot() => new BreakfastBot(this, BreakfastBot.SpoiledBreakfast);
+    public override LevelBot LosingBot() => new BreakfastBot(this, BreakfastBot.SpoiledBreakfast);
 
     public override void Wire(LevelSite site)
     {
