@@ -41,7 +41,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
 
     private static readonly Vector3[] _bubbleSpots = [new(-3.1f, 0.85f, 7.0f), new(-2.4f, 1.0f, 7.5f), new(-1.7f, 0.85f, 7.0f)];
 
-    // Lamps in the rooms the evening passes through, and one over the porch for the outside.
+    // Ceiling lights (felt, not drawn: the camera looks down from above them) in the rooms the evening passes through, and the porch light.
     private static readonly (string Name, Vector3 At, float Range, float Intensity)[] _lamps =
     [
         ("Living Room Lamp", new(6.5f, 2.4f, -4f), 7f, 1.1f),
@@ -150,7 +150,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         night.Day = site.Find("Lighting").GetComponent<SceneLighting>();
         night.WindowGlass = site.Find("House").Transform.FindDeep("Kitchen Window")!.SceneObject.GetComponent<MeshRenderer>()!.Material;
         var mood = new SceneObject("Night Lighting", night.Transform).AddComponent<SceneLighting>();
-        mood.AmbientColor = new Color(0.16f, 0.18f, 0.30f);
+        mood.AmbientColor = new Color(0.13f, 0.15f, 0.27f);
         mood.GroundColor = new Color(0.10f, 0.09f, 0.13f);
         mood.FogColor = new Color(0.07f, 0.09f, 0.18f);
         mood.SkyColor = new Color(0.02f, 0.03f, 0.09f);
@@ -162,10 +162,6 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
             lamp.Transform.Position = at;
             lamp.Range = range;
             lamp.Intensity = intensity;
-            var bulb = lamp.SceneObject.AddComponent<MeshRenderer>();
-            bulb.Mesh = Meshes.Sphere(0.12f);
-            bulb.Material = new Material("Lamp Bulb", new Color(1f, 0.9f, 0.7f)) { Unlit = true };
-            bulb.CastShadows = false;
         }
     }
 
