@@ -16,14 +16,14 @@ internal static class LevelReloadReport
     {
         using var host = LevelFrame.StartLevel();
         RunUntilPlaying(host);
-        long before = HeapAfterCollection();
+        long before = ManagedHeap.AfterCollection();
         for (int i = 0; i < loads; i++)
         {
             Scenes.Load(SceneNames.House);
             host.Step();
             RunUntilPlaying(host);
         }
-        long after = HeapAfterCollection();
+        long after = ManagedHeap.AfterCollection();
         Console.WriteLine($"{loads} loads of the house level in one headless host: heap {before / 1024} KB before, " +
                           $"{after / 1024} KB after, {(after - before) / (double)loads / 1024:0.0} KB kept per load; " +
                           $"{host.LogLines.Count} log lines captured");
@@ -33,13 +33,5 @@ internal static class LevelReloadReport
     {
         if (!host.RunUntil(() => GameManager.Instance.IsAlive(), timeoutSeconds: 30f))
             throw new InvalidOperationException("The house level did not start");
-    }
-
-    private static long HeapAfterCollection()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true);
     }
 }

@@ -30,6 +30,8 @@ internal static class Program
                 return benchmark.Host;
             });
             allocations.Run("a running level (House + Controller)", LevelFrame.StartLevel, warmUpFrames: 900);
+            // The parked car stands between the camera and her, so the occluder fader's rays pass through two colliders.
+            allocations.Run("level 3 in the market, the car faded behind the mother", MarketFrame.Start, warmUpFrames: 1500);
             allocations.Run("the main menu with the rate popup open", MenuWithPopup.Start, warmUpFrames: 180);
             allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
             allocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
@@ -76,6 +78,14 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--level-reloads")
         {
             LevelReloadReport.Run();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--soak")
+        {
+            float minutes = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float m) && m > 0f ? m : 60f;
+            int seedAt = Array.IndexOf(args, "--seed");
+            int seed = seedAt > 0 && seedAt + 1 < args.Length && int.TryParse(args[seedAt + 1], out int s) ? s : 1;
+            SoakReport.Run(minutes, seed);
             return 0;
         }
         if (args.Length > 0 && args[0] == "--analytics-frames")

@@ -14,6 +14,7 @@ public static class GameScenes
         Scenes.Register(new LevelSelectionScene());
         Scenes.Register(new ControllerScene());
         Scenes.Register(new HouseScene());
+        Scenes.Register(new MarketScene());
         Scenes.Register(new NativeAdScene());
         Scenes.Register(new TestScene());
     }

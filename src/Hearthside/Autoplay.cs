@@ -5,44 +5,63 @@ using Hearthside.Engine.Testing;
 namespace Hearthside;
 
 /// <summary>
-/// --autoplay: the level's bot plays it through the real controls, in the window or headless, until a result panel
-/// shows or the time runs out; one log line names the level and how it ended.
+/// --autoplay: bots play through the real controls, in the window or headless. With a level, that level's bot plays
+/// it until a result panel shows; without one, the whole game is played from the splash, level after level by
+/// "Next", until the last level's result panel. One log line names each level and how it ended.
 /// </summary>
 internal sealed class Autoplay
 {
-    /// <summary>Unscaled game seconds; a level lasts three to six minutes for a newcomer, a bot needs far less.</summary>
+    /// <summary>Unscaled game seconds for one level; a level lasts three to six minutes for a newcomer, a bot needs far less.</summary>
     public const float TimeoutSeconds = 300f;
 
-    private readonly LevelDefinition _level;
-    private readonly LevelBot _bot;
-    private readonly float _startedAt;
+    private readonly Bot _bot;
+    private float _stageStartedAt;
 
-    private Autoplay(LevelDefinition level)
+    private Autoplay(Bot bot)
     {
-        _level = level;
-        _bot = level.Bot();
-        _startedAt = Time.RealNow;
+        _bot = bot;
+        _stageStartedAt = Time.RealNow;
         EngineInstance.Current.GetModule<BotRunner>().Start(_bot);
     }
 
-    public static Autoplay Start(LevelDefinition level) => new(level);
+    public static Autoplay Start(LevelDefinition level) => new(level.Bot());
 
+    public static Autoplay StartGame()
+    {
+        var bot = new PlayThroughBot();
+        var autoplay = new Autoplay(bot);
+        bot.LevelEnded += autoplay.OnLevelEnded;
+        return autoplay;
+    }
+
+    /// <summary>Once the bots are done, or the level in play (or the menus before it) took longer than <see cref="TimeoutSeconds"/>.</summary>
     public bool IsOver => _bot.IsFinished || Elapsed > TimeoutSeconds;
 
-    private float Elapsed => Time.RealNow - _startedAt;
+    private float Elapsed => Time.RealNow - _stageStartedAt;
 
-    /// <summary>Logs how the play ended; the process's exit code: 0 when a result panel showed.</summary>
+    private LevelBot? Playing => _bot as LevelBot ?? (_bot as PlayThroughBot)?.Current;
+
+    private void OnLevelEnded(LevelBot level, float seconds)
+    {
+        Log.Info($"{Line(level.Level)}: {level.Result} after {seconds:0.0} s");
+        _stageStartedAt = Time.RealNow;
+    }
+
+    /// <summary>Logs how the play ended; the process's exit code: 0 when the last result panel showed.</summary>
     public int Finish()
     {
-        string level = $"Autoplay: level {_level.Number} \"{_level.Name}\"";
         if (_bot.Result is { } result)
         {
-            Log.Info($"{level}: {result} after {Elapsed:0.0} s");
+            if (_bot is LevelBot level)
+                Log.Info($"{Line(level.Level)}: {result} after {Elapsed:0.0} s");
             return 0;
         }
+        string where = Playing is { } playing ? Line(playing.Level) : "Autoplay: the menus";
         Log.Error(_bot.Failure is { } failure
-            ? $"{level}: the bot gave up after {Elapsed:0.0} s: it {failure}"
-            : $"{level}: no result panel after {Elapsed:0.0} s; the bot was {_bot.Doing}");
+            ? $"{where}: the bot gave up after {Elapsed:0.0} s: it {failure}"
+            : $"{where}: no result panel after {Elapsed:0.0} s; the bot was {_bot.Doing}");
         return 1;
     }
+
+    private static string Line(LevelDefinition level) => $"Autoplay: level {level.Number} \"{level.Name}\"";
 }

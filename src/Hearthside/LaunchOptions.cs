@@ -18,8 +18,10 @@ internal sealed record LaunchOptions
           --scene NAME       start in this scene (default: Splash; Showroom shows the renderer)
           --level N          start level N (0 to 8) behind its loading screen; the level
                              selection's cards are numbered from 1, so card 1 is --level 0
-          --autoplay         with --level: the level's bot plays it; exits 0 once a result panel
-                             shows (with --screenshot, of that panel), 1 if none shows in 300 s
+          --autoplay         bots play the whole game from the splash through the menus, level
+                             after level by "Next"; with --level, that level only. Exits 0 once
+                             the last result panel shows (with --screenshot, of that panel),
+                             1 if a level shows none in 300 s
           --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
           --max-fps N        frame cap (default 60, as the game asks; 0: none)
           --analytics-endpoint URL
@@ -158,9 +160,9 @@ internal sealed record LaunchOptions
             error = "--level and --scene cannot be used together";
             return null;
         }
-        if (options.Autoplay && options.Level is null)
+        if (options.Autoplay && options.Scene is not null)
         {
-            error = "--autoplay needs --level N";
+            error = "--autoplay plays from the splash or --level N, not from --scene";
             return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)

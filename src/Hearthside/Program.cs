@@ -50,7 +50,9 @@ internal static class Program
         if (scene != SceneNames.Splash && options.Level is null)
             RunWideObjects.Create();
         Scenes.Load(scene);
-        Autoplay? autoplay = options.Autoplay ? Autoplay.Start(LevelCatalog.All[options.Level!.Value]) : null;
+        Autoplay? autoplay = !options.Autoplay ? null
+            : options.Level is { } played ? Autoplay.Start(LevelCatalog.All[played])
+            : Autoplay.StartGame();
         return options.Headless ? RunHeadless(engine, options, autoplay) : RunWindow(engine, options, autoplay);
     }
 

@@ -20,7 +20,7 @@ public sealed class ContentTests : IDisposable
         RunWideObjects.Create();
 
         Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Controller, SceneNames.House,
-            "NativeAdScene", "Test"],
+            SceneNames.Market, "NativeAdScene", "Test"],
             Enumerable.Range(0, Scenes.BuildListCount).Select(Scenes.GetNameByBuildIndex));
         var table = SceneDataHandler.Instance!.scenesData;
         Assert.Equal(9, table.Length);

@@ -2,9 +2,9 @@ using Hearthside.Content;
 using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.UI;
-using Hearthside.Game.Flow;
-
 using Hearthside.Engine.Testing;
+using Hearthside.Game.Flow;
+using Hearthside.Game.Flow.Save;
 
 namespace Hearthside.Content.Tests;
 
@@ -21,7 +21,6 @@ public sealed class PlayThroughTests : IDisposable
 
     private static SceneObject Find(string name) =>
         Scenes.FindObject(name) ?? throw new Xunit.Sdk.XunitException($"No active object named '{name}'");
-
 
     private static HeadlessHost StartGame(string dataDirectory)
     {
@@ -97,6 +96,46 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal("X100", Find("Coins").GetComponent<Label>()!.Text);
             Assert.False(Find("Level 2").GetComponent<Button>()!.IsInteractable());
             Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        }
+    }
+
+    [Fact]
+    public void Every_level_played_by_its_bot_from_a_fresh_start_pays_its_reward_opens_every_card_and_is_read_back()
+    {
+        int totalReward = 0;
+        foreach (LevelDefinition level in LevelCatalog.All)
+            totalReward += level.Coins;
+        var paid = new List<(int Level, int Coins, string Shown)>();
+
+        using (var host = StartGame(_dataDirectory))
+        {
+            var bot = new PlayThroughBot();
+            int coinsBefore = 0;
+            bot.LevelEnded += (levelBot, _) =>
+            {
+                int coins = DataManager.Instance!.GetCoins();
+                paid.Add((levelBot.Level.Number, coins - coinsBefore, Find("Reward").GetComponent<Label>()!.Text));
+                coinsBefore = coins;
+            };
+            Assert.True(host.Play(bot, LevelCatalog.All.Length * 300f), $"the play-through stopped: {bot.Failure ?? bot.Doing}");
+            Assert.Equal(LevelBot.Complete, bot.Result);
+            Assert.Equal(SceneNames.House, Scenes.ActiveScene.Name);
+            Assert.Equal(LevelCatalog.All.Length - 1, Settings.GetInt(SettingsKeys.Activity));
+            Assert.True(Settings.GetInt(SettingsKeys.UnlockLevel) >= LevelCatalog.All.Length - 1);
+            Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+        }
+        Assert.Equal([.. LevelCatalog.All.Select(l => (l.Number, l.Coins, "X" + l.Coins))], paid);
+
+        using (var host = StartGame(_dataDirectory))
+        {
+            WaitFor(host, SceneNames.MainMenu, 11f);
+            Assert.True(host.ClickButton("Play"));
+            WaitFor(host, SceneNames.LevelSelection);
+            Assert.Equal("X" + totalReward, Find("Coins").GetComponent<Label>()!.Text);
+            Button[] cards = Scenes.FindComponent<LevelSelection>()!.levelButttons;
+            Assert.Equal(LevelCatalog.All.Length, cards.Length);
+            // Cards on the chapter pages not shown are inactive; their own switch says whether they are open.
+            Assert.All(cards, card => Assert.True(card.Interactable, $"{card.SceneObject.Name} is locked"));
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hearthside.Content.Levels;
 
 namespace Hearthside.Desktop.Tests;
 
@@ -54,11 +55,23 @@ public sealed class AutoplayProcessTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_without_a_level_is_refused_with_the_reason()
+    public void Headless_autoplay_without_a_level_plays_every_level_from_the_splash_and_exits_0()
     {
         (int exitCode, string[] lines) = Run("--headless", "--autoplay");
 
+        Assert.Equal(0, exitCode);
+        string[] results = [.. lines.Where(line => line.Contains("Autoplay:", StringComparison.Ordinal))];
+        Assert.Equal(LevelCatalog.All.Length, results.Length);
+        for (int i = 0; i < results.Length; i++)
+            Assert.Matches($@"^\[Info\] Autoplay: level {i} ""{LevelCatalog.All[i].Name}"": Mission Complete after \d+\.\d s$", results[i]);
+    }
+
+    [Fact]
+    public void Autoplay_from_another_scene_is_refused_with_the_reason()
+    {
+        (int exitCode, string[] lines) = Run("--headless", "--autoplay", "--scene", "Showroom");
+
         Assert.Equal(2, exitCode);
-        Assert.Equal("--autoplay needs --level N", lines[0]);
+        Assert.Equal("--autoplay plays from the splash or --level N, not from --scene", lines[0]);
     }
 }

@@ -6,6 +6,7 @@ namespace Hearthside.Content.Sounds;
 public static class GameSounds
 {
     private static readonly Lazy<AudioClip> _music = new(() => Clip("Background Music", GeneratedSounds.MusicLoop()));
+    private static readonly Lazy<AudioClip> _marketMusic = new(() => Clip("Market Music", GeneratedSounds.MarketLoop()));
     private static readonly Lazy<AudioClip> _click = new(() => Clip("Click", GeneratedSounds.Click()));
     private static readonly Lazy<AudioClip> _complete = new(() => Clip("Level Complete", GeneratedSounds.LevelComplete()));
     private static readonly Lazy<AudioClip> _failed = new(() => Clip("Level Failed", GeneratedSounds.LevelFailed()));
@@ -24,6 +25,8 @@ public static class GameSounds
     public static AudioClip[] WaterSteps => _waterSteps.Value;
 
     public static AudioClip Music => _music.Value;
+
+    public static AudioClip MarketMusic => _marketMusic.Value;
 
     public static AudioClip Click => _click.Value;
 

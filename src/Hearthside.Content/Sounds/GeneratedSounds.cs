@@ -5,7 +5,8 @@ public static class GeneratedSounds
 {
     public const int SampleRate = 22050;
 
-    private const float Beat = 60f / 92f;
+    private const float HomeTempo = 92f;
+    private const float MarketTempo = 112f;
 
     // A gentle I–vi–IV–V in C major, two bars each; every chord lists its bass root and three pad notes.
     private static readonly int[][] _chords =
@@ -30,25 +31,31 @@ public static class GeneratedSounds
     ];
 
     /// <summary>About 21 seconds of music that loops without a seam: tails of the last bar ring into the first.</summary>
-    public static float[] MusicLoop()
+    public static float[] MusicLoop() => Loop(HomeTempo, transpose: 0);
+
+    /// <summary>The market's tune: the same song, brisker and a fourth higher, for a busy street.</summary>
+    public static float[] MarketLoop() => Loop(MarketTempo, transpose: 5);
+
+    private static float[] Loop(float tempo, int transpose)
     {
         const int bars = 8;
-        var synth = new Synth(SampleRate, bars * 4 * Beat, loops: true);
+        float beatLength = 60f / tempo;
+        var synth = new Synth(SampleRate, bars * 4 * beatLength, loops: true);
         for (int bar = 0; bar < bars; bar++)
         {
             int[] chord = _chords[bar / 2 % _chords.Length];
-            float barStart = bar * 4 * Beat;
+            float barStart = bar * 4 * beatLength;
             foreach (int note in chord.AsSpan(1))
-                synth.Note(barStart, 4 * Beat, Synth.Frequency(note), 0.05f, 0.4f, 3f, 1f, 0.3f, 0.1f);
+                synth.Note(barStart, 4 * beatLength, Synth.Frequency(note + transpose), 0.05f, 0.4f, 3f, 1f, 0.3f, 0.1f);
             for (int beat = 0; beat < 4; beat++)
             {
-                int bass = beat == 2 ? chord[0] + 7 : chord[0];
-                synth.Note(barStart + beat * Beat, Beat * 0.9f, Synth.Frequency(bass), 0.16f, 0.01f, 0.35f, 1f, 0.5f, 0.2f);
-                synth.Noise(barStart + (beat + 0.5f) * Beat, 0.08f, 0.04f, 0.02f, bar * 4 + beat);
+                int bass = (beat == 2 ? chord[0] + 7 : chord[0]) + transpose;
+                synth.Note(barStart + beat * beatLength, beatLength * 0.9f, Synth.Frequency(bass), 0.16f, 0.01f, 0.35f, 1f, 0.5f, 0.2f);
+                synth.Noise(barStart + (beat + 0.5f) * beatLength, 0.08f, 0.04f, 0.02f, bar * 4 + beat);
             }
         }
         foreach (var (beat, note, length) in _melody)
-            synth.Note(beat * Beat, length * Beat + 0.4f, Synth.Frequency(note), 0.14f, 0.008f, 0.45f, 1f, 0.25f, 0.12f, 0.05f);
+            synth.Note(beat * beatLength, length * beatLength + 0.4f, Synth.Frequency(note + transpose), 0.14f, 0.008f, 0.45f, 1f, 0.25f, 0.12f, 0.05f);
         return synth.Normalized(0.6f);
     }
 

@@ -10,7 +10,8 @@ namespace Hearthside.Engine.Physics;
 /// </summary>
 internal sealed class RayCaster
 {
-    private static readonly HitDistanceOrder _byDistance = new();
+    // A cached comparison: sorting with a comparer object makes a delegate of it on every sort.
+    private static readonly Comparison<RaycastHit> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly DynamicTree.RayCastFilterPre _pre;
     private readonly DynamicTree.RayCastFilterPost _post;
@@ -96,10 +97,5 @@ internal sealed class RayCaster
         Vector3 n = normal;
         float nl = n.Length();
         return new RaycastHit(_origin + _direction * lambda, nl > 0f ? n / nl : Vector3.Zero, lambda, ((IColliderShape)proxy).Owner);
-    }
-
-    private sealed class HitDistanceOrder : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
     }
 }

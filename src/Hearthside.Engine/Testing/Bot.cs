@@ -96,6 +96,23 @@ public abstract class Bot
         }
     }
 
+    /// <summary>
+    /// Plays another bot's whole play as one step of this one, with the same hands and in the same frames; what it
+    /// does is what this bot is doing, and its failure is this bot's.
+    /// </summary>
+    protected IEnumerator PlayAlong(Bot other)
+    {
+        other.Begin(Hands);
+        for (other.Advance(); !other.IsFinished; other.Advance())
+        {
+            Doing = other.Doing;
+            yield return null;
+        }
+        Doing = other.Doing;
+        if (other.Failure is { } failure)
+            Fail(failure);
+    }
+
     protected IEnumerator Seconds(float seconds)
     {
         for (float waited = 0f; waited < seconds; waited += Time.UnscaledDeltaTime)

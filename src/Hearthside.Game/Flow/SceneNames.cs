@@ -14,6 +14,9 @@ public static class SceneNames
     /// <summary>The family home: an environment scene.</summary>
     public const string House = "House";
 
+    /// <summary>The street and the grocery shop: an environment scene.</summary>
+    public const string Market = "Market";
+
     /// <summary>The renderer's showcase, opened with --scene; no level plays there.</summary>
     public const string Showroom = "Showroom";
 }

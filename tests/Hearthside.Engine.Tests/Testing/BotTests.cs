@@ -96,6 +96,8 @@ public sealed class BotTests : IDisposable
         public IEnumerator TapOn(Vector3 world) => TapAt(world);
 
         public IEnumerator Wait(Func<bool> condition, string what) => Until(condition, 1f, what);
+
+        public IEnumerator Along(Bot other) => PlayAlong(other);
     }
 
     [Fact]
@@ -201,6 +203,13 @@ public sealed class BotTests : IDisposable
         var waiting = new ScriptBot(b => Steps(((ScriptBot)b).Wait(() => false, "a miracle"), () => reachedTheEnd = true));
         Assert.True(_host.Play(waiting, 5f));
         Assert.Equal("waited 1 s for a miracle", waiting.Failure);
+
+        // A bot played as a step of another: its give-up ends the other too, with its reason.
+        var inner = new ScriptBot(b => ((ScriptBot)b).Wait(() => false, "a miracle"));
+        var outer = new ScriptBot(b => Steps(((ScriptBot)b).Along(inner), () => reachedTheEnd = true));
+        Assert.True(_host.Play(outer, 5f));
+        Assert.Equal("waited 1 s for a miracle", outer.Failure);
+        Assert.Equal("waiting for a miracle", outer.Doing);
         Assert.False(reachedTheEnd);
         Assert.Equal(Vector2.Zero, new Vector2(Controls.GetAxisRaw(Controls.Horizontal), Controls.GetAxisRaw(Controls.Vertical)));
     }

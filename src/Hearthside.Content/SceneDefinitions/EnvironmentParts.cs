@@ -1,0 +1,59 @@
+using System.Numerics;
+using Hearthside.Content.Ui;
+using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Navigation;
+using Hearthside.Engine.Rendering;
+using Hearthside.Game.Flow;
+using Hearthside.Game.Tasks;
+
+namespace Hearthside.Content.SceneDefinitions;
+
+/// <summary>What every environment scene has besides its place: the view while it is looked at alone, and the loading cover.</summary>
+internal static class EnvironmentParts
+{
+    /// <summary>The scene's mood (ambient light and fog from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres) and its sun.</summary>
+    public static void Lighting(SceneBuilder builder, Color ambient, Color fog, float fogStart, float fogEnd, Quaternion sunRotation, float sunIntensity)
+    {
+        var mood = builder.Object<SceneLighting>("Lighting");
+        mood.AmbientColor = ambient;
+        mood.FogColor = fog;
+        mood.FogStart = fogStart;
+        mood.FogEnd = fogEnd;
+        var sun = builder.Object<Light>("Sun");
+        sun.Transform.Rotation = sunRotation;
+        sun.Intensity = sunIntensity;
+    }
+
+    /// <summary>The navigation mesh baked on the first frame over the floors, with walls and furniture cut out of it.</summary>
+    public static void NavMesh(SceneBuilder builder)
+    {
+        var walkable = builder.Object<NavMeshSurface>("NavMesh");
+        walkable.IncludeLayers = GameLayers.Walkable | (1 << GameLayers.Obstacle);
+        walkable.ObstacleLayers = 1 << GameLayers.Obstacle;
+    }
+
+    /// <summary>The view used while the place is looked at on its own; the player's cameras take over in play.</summary>
+    public static void EditorCamera(SceneBuilder builder, Vector3 position, Quaternion rotation)
+    {
+        var camera = builder.Object<Camera>("Editor Camera");
+        camera.Transform.SetPositionAndRotation(position, rotation);
+        camera.SceneObject.AddComponent<DestroyCamera>();
+    }
+
+    /// <summary>The cover shown while the shared scene loads; its bar fills over the loading time.</summary>
+    public static void Loader(SceneBuilder builder, ActivityManager manager, string title)
+    {
+        var loader = builder.Object<EnvironmentSceneLoadManager>("EnvironmentSceneLoadManager");
+        loader.activityManager = manager;
+        var canvas = UiKit.Canvas("Cover Canvas", 60);
+        UiKit.Fill(canvas.Transform, "Background", Palette.Night);
+        UiKit.Text(canvas.Transform, "Title", title, 84f, Palette.Cream, UiKit.Centre, new Vector2(0f, 110f), new Vector2(1400f, 120f));
+        UiKit.WaitingDots(canvas.Transform, UiKit.Centre, new Vector2(0f, 230f), Palette.Sun);
+        var bar = UiKit.Bar(canvas.Transform, "Progress", UiKit.Centre, new Vector2(0f, -40f), new Vector2(900f, 44f), Palette.Cocoa, Palette.Sun);
+        UiKit.FillOver(bar, loader.LoadingTime);
+        UiKit.Text(canvas.Transform, "Tip", "Tip: follow the glowing line to find your next task.", 44f, Palette.Peach,
+            UiKit.Centre, new Vector2(0f, -140f), new Vector2(1400f, 70f));
+        loader.Loading = canvas.SceneObject;
+    }
+}
