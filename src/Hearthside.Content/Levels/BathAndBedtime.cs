@@ -60,14 +60,14 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         Transform level = site.Activity.Transform;
         Night(site);
         int family = Settings.GetInt(SettingsKeys.Family);
-        Animator baby = Baby(level, CarriedBaby, family, new Vector3(4.2f, 0.1f, -6f), 20f);
+        Animator baby = BabyCare.Baby(level, CarriedBaby, family, new Vector3(4.2f, 0.1f, -6f), 20f);
         var pick = new SceneObject("Bedtime Baby Pick", level).AddComponent<BabyPick>();
         pick.Baby = baby;
         site.Activity.OnInit.AddPersistent(pick.StartGame);
 
-        Animator inTub = Baby(level, TubBaby, family, new Vector3(-2.4f, 0.35f, 7.2f), 180f);
+        Animator inTub = BabyCare.Baby(level, TubBaby, family, new Vector3(-2.4f, 0.35f, 7.2f), 180f);
         inTub.SceneObject.SetActive(false);
-        Animator asleep = Baby(level, CribBaby, family, new Vector3(-10.6f, 0.9f, 6.85f), 180f);
+        Animator asleep = BabyCare.Baby(level, CribBaby, family, new Vector3(-10.6f, 0.9f, 6.85f), 180f);
         asleep.SceneObject.SetActive(false);
         SceneObject view = TaskView.Camera(level, BathCamera, new Vector3(-2.4f, 2.3f, 5.2f), new Vector3(-2.4f, 0.6f, 7.2f));
         TapObject[] bubbles = Bubbles(level);
@@ -80,9 +80,9 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         TimelineController lullaby = Lullaby(site, asleep);
         lullaby.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(() => site.Activity.ActivityComplete(0.5f));
 
-        SceneObject playpen = ButtonVolume(level, PlaypenVolume, toPlaypen.Position, out ButtonEventsAssign pickUp);
-        SceneObject tub = ButtonVolume(level, TubVolume, toTub.Position, out ButtonEventsAssign tubButton);
-        SceneObject crib = ButtonVolume(level, CribVolume, toCrib.Position, out ButtonEventsAssign putDown);
+        SceneObject playpen = BabyCare.ButtonVolume(level, PlaypenVolume, toPlaypen.Position, out ButtonEventsAssign pickUp);
+        SceneObject tub = BabyCare.ButtonVolume(level, TubVolume, toTub.Position, out ButtonEventsAssign tubButton);
+        SceneObject crib = BabyCare.ButtonVolume(level, CribVolume, toCrib.Position, out ButtonEventsAssign putDown);
         tub.SetActive(false);
         crib.SetActive(false);
         pickUp.OnButtonClick.AddPersistent(pick.SetBaby);
@@ -190,24 +190,6 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
             bubbles[i].IsJobDone = true;
         }
         return bubbles;
-    }
-
-    private static Animator Baby(Transform level, string name, int family, Vector3 at, float heading)
-    {
-        SceneObject model = HumanoidBuilder.Build(FamilyLooks.Baby(family), level, BabyController.Create());
-        model.Name = name;
-        model.Transform.SetPositionAndRotation(at, Quat.Euler(0f, heading, 0f));
-        return model.GetComponent<Animator>()!;
-    }
-
-    /// <summary>A volume that arms the HUD action button while the mother stands in it.</summary>
-    private static SceneObject ButtonVolume(Transform level, string name, Vector3 spot, out ButtonEventsAssign button)
-    {
-        SceneObject volume = TaskView.Volume(level, name, spot, new Vector3(1.8f, 2f, 1.6f));
-        var arming = volume.AddComponent<TriggerEvents>();
-        button = volume.AddComponent<ButtonEventsAssign>();
-        arming.OnTriggerEnterEvent.AddPersistent(button.AssignEvents);
-        return volume;
     }
 
     /// <summary>Carries the baby from the playpen to the tub, pops the bubbles, then carries it on to the crib.</summary>
