@@ -106,7 +106,10 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
                 hints.SetInfoText(BubbleHint);
                 TaskView.Raise(view);
                 foreach (TapObject bubble in bubbles)
+                {
+                    bubble.SceneObject.SetActive(true);
                     bubble.JobDone(false);
+                }
                 return;
             }
             inTub.SceneObject.SetActive(false);
@@ -176,7 +179,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         return cutscene.Controller;
     }
 
-    /// <summary>Soap bubbles over the water; asleep until the baby is in the tub.</summary>
+    /// <summary>Soap bubbles over the water; hidden until the baby is in the tub.</summary>
     private static TapObject[] Bubbles(Transform level)
     {
         var bubbles = new TapObject[BubbleCount];
@@ -188,6 +191,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
             bubble.Transform.MoveTo(_bubbleSpots[i] + new Vector3(0f, 0.12f, 0f), 0.9f + i * 0.2f).SetLoops(-1, LoopType.Yoyo);
             bubbles[i] = bubble.AddComponent<TapObject>();
             bubbles[i].IsJobDone = true;
+            bubble.SetActive(false);
         }
         return bubbles;
     }
