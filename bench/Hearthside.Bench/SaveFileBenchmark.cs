@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using BenchmarkDotNet.Attributes;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Flow.Save;
@@ -31,6 +32,14 @@ public class SaveFileBenchmark
 
     [Benchmark]
     public GameData? Read() => GameDataSerializer.Read(_payload);
+
+    /// <summary>The same save read the general way, as any stream that is not in our writer's own form is.</summary>
+    [Benchmark]
+    public GameData? ReadAnyForm() => GameDataSerializer.ReadAnyForm(_payload);
+
+    /// <summary>The platform's own decoder on the same bytes, building its records and nothing more.</summary>
+    [Benchmark(Baseline = true)]
+    public SerializationRecord PlatformDecode() => NrbfDecoder.Decode(new MemoryStream(_payload, writable: false));
 
     /// <summary>A 56 KB save padded with runs of nulls: what reading costs until it is refused.</summary>
     [Benchmark]

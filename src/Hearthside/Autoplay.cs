@@ -24,7 +24,7 @@ internal sealed class Autoplay
         EngineInstance.Current.GetModule<BotRunner>().Start(_bot);
     }
 
-    public static Autoplay Start(LevelDefinition level) => new(level.Bot());
+    public static Autoplay Start(LevelDefinition level, bool losing = false) => new(losing ? level.LosingBot()! : level.Bot());
 
     public static Autoplay StartGame()
     {

@@ -22,6 +22,8 @@ internal sealed record LaunchOptions
                              after level by "Next"; with --level, that level only. Exits 0 once
                              the last result panel shows (with --screenshot, of that panel),
                              1 if a level shows none in 300 s
+          --autoplay-lose    with --level: that level's losing bot plays it to the mission-failed
+                             panel (level 0 has one)
           --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
           --max-fps N        frame cap (default 60, as the game asks; 0: none)
           --analytics-endpoint URL
@@ -48,6 +50,7 @@ internal sealed record LaunchOptions
     public bool Mute { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayLose { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public string? AnalyticsEndpoint { get; init; }
@@ -88,6 +91,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--autoplay-lose":
+                    options = options with { Autoplay = true, AutoplayLose = true };
                     break;
                 case "--no-analytics":
                     options = options with { NoAnalytics = true };
@@ -163,6 +169,11 @@ internal sealed record LaunchOptions
         if (options.Autoplay && options.Scene is not null)
         {
             error = "--autoplay plays from the splash or --level N, not from --scene";
+            return null;
+        }
+        if (options.AutoplayLose && (options.Level is not { } lost || LevelCatalog.All[lost].LosingBot() is null))
+        {
+            error = "--autoplay-lose needs --level N of a level that has a losing bot (level 0)";
             return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)

@@ -51,7 +51,7 @@ internal static class Program
             RunWideObjects.Create();
         Scenes.Load(scene);
         Autoplay? autoplay = !options.Autoplay ? null
-            : options.Level is { } played ? Autoplay.Start(LevelCatalog.All[played])
+            : options.Level is { } played ? Autoplay.Start(LevelCatalog.All[played], options.AutoplayLose)
             : Autoplay.StartGame();
         return options.Headless ? RunHeadless(engine, options, autoplay) : RunWindow(engine, options, autoplay);
     }

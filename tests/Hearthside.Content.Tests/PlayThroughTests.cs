@@ -56,8 +56,9 @@ public sealed class PlayThroughTests : IDisposable
             host.RunFor(6.5f);
             Assert.Null(Scenes.FindObject("GameManager"));
             Assert.True(host.RunUntil(() => Scenes.FindObject("Breakfast Time") is not null, 1.5f));
-            Assert.Null(Scenes.FindObject("Cover Canvas"));
             Assert.True(host.HasLog(LogLevel.Info, "Breakfast Time Activity Start"));
+            // The cover gives way to the fader once the fader's hold is over.
+            Assert.True(host.RunUntil(() => Scenes.FindObject("Cover Canvas") is null, 1.5f));
 
             // The fader holds the screen covered for a second, then clears it in another; it swallows clicks meanwhile.
             Assert.False(host.ClickButton("Skip"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Content;
+using Hearthside.Content.Cooking;
 using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
@@ -96,27 +97,26 @@ public sealed class FamilyInTheHouseScreensTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void The_mother_cooks_at_the_counter_with_her_hands_on_the_board()
+    public void At_the_counter_she_cooks_with_her_hands_on_the_board_and_the_chosen_bowl_shows_beside_them()
     {
         using var house = new House();
         GameManager.Instance!.SetPlayerPosition(Scenes.FindObject("Cooking Spot")!.Transform);
         house.Host.RunFor(0.5f);
         house.Host.PressButton("Action");
-        house.Host.RunFor(1f);
-        // From her side the hands show on the board.
-        house.Host.SetAxis("Mouse X", 1f);
-        house.Host.RunFor(0.5f);
-        house.Host.SetAxis("Mouse X", 0f);
+        // The cooking camera blends in over her head.
+        house.Host.RunFor(3f);
+        Assert.True(house.Host.ClickButton(CookingStation.ItemPrefix + "Bowl"));
         house.Host.RunFor(0.5f);
         Texture picture = Draw(house, "mother-cooking-at-the-counter");
 
         Animator model = house.Mother.GetComponent<CharacterController>()!.m_Character!;
-        AssertTorso(picture, house.Camera, model, IsCoral, "mother");
         Assert.Equal("Cooking", house.Mother.CurrentStateName);
         foreach (HumanBone hand in new[] { HumanBone.LeftHand, HumanBone.RightHand })
         {
             Vector3 onScreen = house.Camera.WorldToScreenPoint(model.GetBoneTransform(hand)!.Position);
             Assert.True(onScreen.Z > 0f && onScreen.X is > 0f and < WindowFixture.Width && onScreen.Y is > 0f and < WindowFixture.Height, $"{hand} is off the picture at {onScreen}");
         }
+        Vector3 bowl = house.Camera.WorldToScreenPoint(Scenes.FindObject(CookingStation.ThingPrefix + "Bowl")!.Transform.Position);
+        Assert.True(picture.HasNear(bowl, c => c.B > c.R + 0.15f, radius: 6), $"no blue bowl near {bowl}");
     }
 }

@@ -9,8 +9,7 @@ namespace Hearthside.Content.House;
 
 /// <summary>
 /// The cooking place at the kitchen counter: walking up to it arms the action button, and pressing it puts the
-/// mother at the counter cooking, both hands on the board; the button, shown again, lets her stop. It stands in
-/// for the cooking task until that is wired.
+/// mother at the counter cooking, both hands on the board. The level binds the cooking task to her start.
 /// </summary>
 internal static class KitchenCounter
 {
@@ -48,11 +47,8 @@ internal static class KitchenCounter
         var button = volume.AddComponent<ButtonEventsAssign>();
         arming.OnTriggerEnterEvent.AddPersistent(button.AssignEvents);
         button.OnButtonClick.AddPersistent(cooking.SetAction);
-
-        // Armed a moment later: the press that started cooking disarms the button once its lists have run.
-        var stop = new SceneObject("Counter Stop", parent).AddComponent<ButtonEventsAssign>();
-        cooking.OnActionStart.AddPersistent(() => stop.Invoke(nameof(ButtonEventsAssign.AssignEvents), 0.5f));
-        stop.OnButtonClick.AddPersistent(cooking.StopAction);
+        // One cooking per level: walking back in after it must not arm the button again.
+        button.OnButtonClick.AddPersistent(volume.SetActive, false);
         return cooking;
     }
 }

@@ -25,6 +25,9 @@ public abstract class LevelDefinition(int number, string name, string scene, int
     /// <summary>A fresh bot that plays the level through the real controls.</summary>
     public abstract LevelBot Bot();
 
+    /// <summary>A bot that plays the level to its mission-failed panel, for levels that can be lost by play.</summary>
+    public virtual LevelBot? LosingBot() => null;
+
     /// <summary>Binds the level's tasks to its activity, once, while its scene is built.</summary>
     public virtual void Wire(LevelSite site)
     {

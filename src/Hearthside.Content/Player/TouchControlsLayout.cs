@@ -27,15 +27,22 @@ internal static class TouchControlsLayout
         pad.SceneObject.AddComponent<TouchStick>().Knob = knob.RectTransform;
 
         Round(controls, "Jump Button", "Jump", Controls.Jump, new Vector2(-360f, 90f), Palette.Teal);
-        Round(controls, "Run Button", "Run", Controls.Run, new Vector2(-360f, 300f), Palette.Sun);
+        Image run = Round(controls, "Run Button", "Run", Controls.Run, new Vector2(-360f, 300f), Palette.Sun);
+        Image lamp = UiKit.Box(run.Transform, "Run Lamp", UiKit.Top, new Vector2(0f, -20f), new Vector2(28f, 28f), RunToggleLamp.LampOff, 14f);
+        lamp.PointerTarget = false;
+        var toggle = run.SceneObject.AddComponent<RunToggleLamp>();
+        toggle.Lamp = lamp;
+        toggle.Disc = run;
+        toggle.RimOffColor = run.OutlineColor;
     }
 
-    private static void Round(Transform parent, string name, string caption, string control, Vector2 position, Color color)
+    private static Image Round(Transform parent, string name, string caption, string control, Vector2 position, Color color)
     {
         Image disc = UiKit.Box(parent, name, UiKit.BottomRight, position, new Vector2(170f, 170f), color.WithAlpha(0.85f), 85f);
         disc.OutlineThickness = 6f;
         disc.OutlineColor = (color * 0.7f).WithAlpha(1f);
         UiKit.Text(disc.Transform, "Caption", caption, 44f, UiKit.CaptionOn(color), UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f));
         disc.SceneObject.AddComponent<TouchButton>().Control = control;
+        return disc;
     }
 }

@@ -162,10 +162,13 @@ public sealed class ControllerScene : SceneDefinition
         return made;
     }
 
+    /// <summary>Over the HUD, under the story (32) and the panels (35).</summary>
+    public const int FaderSortingOrder = 30;
+
     /// <summary>The full-screen cover that fades out when a level starts.</summary>
     private static void BuildFader()
     {
-        var canvas = UiKit.Canvas("Fader Canvas", 30);
+        var canvas = UiKit.Canvas("Fader Canvas", FaderSortingOrder);
         var fading = canvas.SceneObject.AddComponent<Fading>();
         fading.FadeOutOnLoad = true;
         var cover = UiKit.Fill(canvas.Transform, "Cover", Palette.Night);

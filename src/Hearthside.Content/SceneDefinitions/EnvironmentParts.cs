@@ -48,12 +48,11 @@ internal static class EnvironmentParts
         loader.activityManager = manager;
         var canvas = UiKit.Canvas("Cover Canvas", 60);
         UiKit.Fill(canvas.Transform, "Background", Palette.Night);
-        UiKit.Text(canvas.Transform, "Title", title, 84f, Palette.Cream, UiKit.Centre, new Vector2(0f, 110f), new Vector2(1400f, 120f));
-        UiKit.WaitingDots(canvas.Transform, UiKit.Centre, new Vector2(0f, 230f), Palette.Sun);
-        var bar = UiKit.Bar(canvas.Transform, "Progress", UiKit.Centre, new Vector2(0f, -40f), new Vector2(900f, 44f), Palette.Cocoa, Palette.Sun);
+        var bar = UiKit.LoadingBlock(canvas.Transform, title);
         UiKit.FillOver(bar, loader.LoadingTime);
         UiKit.Text(canvas.Transform, "Tip", "Tip: follow the glowing line to find your next task.", 44f, Palette.Peach,
-            UiKit.Centre, new Vector2(0f, -140f), new Vector2(1400f, 70f));
+            UiKit.Centre, UiKit.LoadingLine, new Vector2(1400f, 70f));
         loader.Loading = canvas.SceneObject;
+        loader.HandOverSortingOrder = ControllerScene.FaderSortingOrder + 1;
     }
 }

@@ -89,6 +89,15 @@ public static class GeneratedSounds
         return synth.Normalized(0.6f);
     }
 
+    /// <summary>Two low, flat notes: that does not belong in the dish.</summary>
+    public static float[] WrongItem()
+    {
+        var synth = new Synth(SampleRate, 0.5f, loops: false);
+        synth.Note(0f, 0.16f, Synth.Frequency(50), 0.5f, 0.005f, 0.08f, 1f, 0.6f, 0.4f);
+        synth.Note(0.2f, 0.26f, Synth.Frequency(49), 0.5f, 0.005f, 0.12f, 1f, 0.6f, 0.4f);
+        return synth.Normalized(0.6f);
+    }
+
     /// <summary>A heel on floorboards: a short hollow knock with a tap on top; each variant a little different.</summary>
     public static float[] WoodStep(int variant)
     {

@@ -14,6 +14,8 @@ public static class UiKit
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 BottomLeft = new(0f, 0f);
@@ -122,12 +124,21 @@ public static class UiKit
     public static (SceneObject Panel, Slider Bar, Label Percent) LoadingPanel(Transform parent, string title)
     {
         var panel = Fill(parent, "Loading", Palette.Night);
-        Text(panel.Transform, "Title", title, 84f, Palette.Cream, Centre, new Vector2(0f, 120f), new Vector2(1400f, 120f));
-        WaitingDots(panel.Transform, Centre, new Vector2(0f, 240f), Palette.Sun);
-        var bar = Bar(panel.Transform, "Progress", Centre, new Vector2(0f, -40f), new Vector2(900f, 44f), Palette.Cocoa, Palette.Sun);
-        var percent = Text(panel.Transform, "Percent", "0%", 56f, Palette.Peach, Centre, new Vector2(0f, -130f), new Vector2(400f, 80f));
+        var bar = LoadingBlock(panel.Transform, title);
+        var percent = Text(panel.Transform, "Percent", "0%", 56f, Palette.Peach, Centre, LoadingLine, new Vector2(400f, 80f));
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, bar, percent);
+    }
+
+    /// <summary>Where the line under a loading screen's bar goes (a percentage, a tip), so the whole block sits centred.</summary>
+    public static readonly Vector2 LoadingLine = new(0f, -180f);
+
+    /// <summary>The waiting dots, the title and the progress bar of a loading screen; with its line under the bar the block is centred on the screen.</summary>
+    public static Slider LoadingBlock(Transform parent, string title)
+    {
+        WaitingDots(parent, Centre, new Vector2(0f, 190f), Palette.Sun);
+        Text(parent, "Title", title, 84f, Palette.Cream, Centre, new Vector2(0f, 70f), new Vector2(1400f, 120f));
+        return Bar(parent, "Progress", Centre, new Vector2(0f, -90f), new Vector2(900f, 44f), Palette.Cocoa, Palette.Sun);
     }
 
     /// <summary>A tween that plays whenever its object is enabled: <paramref name="loops"/> -1 runs for ever.</summary>

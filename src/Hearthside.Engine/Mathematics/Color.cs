@@ -17,15 +17,85 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>A colour from 0..255 components, as designers write them.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>A colour from "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static Color FromHex(string hex)
+    /// <summary>A colour from any text <see cref="TryParse"/> takes; content that writes a wrong one fails at once.</summary>
+    public static Color FromHex(string hex) =>
+        TryParse(hex, out Color color) ? color : throw new FormatException($"'{hex}' is not a colour: write #RGB, #RGBA, #RRGGBB, #RRGGBBAA or a colour name");
+
+    /// <summary>
+    /// Reads an HTML-style colour: a hash sign with 3, 4, 6 or 8 hexadecimal digits (a short form doubles each
+    /// digit, so "#F80" is "#FF8800"), or one of the common colour names in any letter case. False for any other text.
+    /// </summary>
+    public static bool TryParse(string? text, out Color color)
     {
-        string s = hex.TrimStart('#');
-        if (s.Length != 6 && s.Length != 8)
-            throw new FormatException($"'{hex}' is not a #RRGGBB or #RRGGBBAA colour");
-        byte Channel(int i) => byte.Parse(s.AsSpan(i * 2, 2), System.Globalization.NumberStyles.HexNumber);
-        return FromBytes(Channel(0), Channel(1), Channel(2), s.Length == 8 ? Channel(3) : (byte)255);
+        color = default;
+        if (string.IsNullOrWhiteSpace(text))
+            return false;
+        ReadOnlySpan<char> s = text.AsSpan().Trim();
+        if (s[0] != '#')
+            return TryNamed(s, out color);
+        s = s[1..];
+        bool shortForm = s.Length is 3 or 4;
+        if (!shortForm && s.Length is not (6 or 8))
+            return false;
+        int channels = shortForm ? s.Length : s.Length / 2;
+        Span<byte> bytes = stackalloc byte[4];
+        bytes[3] = 255;
+        for (int i = 0; i < channels; i++)
+        {
+            int value;
+            if (shortForm)
+            {
+                int digit = HexDigit(s[i]);
+                if (digit < 0)
+                    return false;
+                value = digit * 17;
+            }
+            else
+            {
+                int high = HexDigit(s[i * 2]), low = HexDigit(s[i * 2 + 1]);
+                if (high < 0 || low < 0)
+                    return false;
+                value = high * 16 + low;
+            }
+            bytes[i] = (byte)value;
+        }
+        color = FromBytes(bytes[0], bytes[1], bytes[2], bytes[3]);
+        return true;
     }
+
+    private static int HexDigit(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
+
+    private static bool TryNamed(ReadOnlySpan<char> name, out Color color)
+    {
+        foreach ((string known, Color value) in _named)
+        {
+            if (name.Equals(known, StringComparison.OrdinalIgnoreCase))
+            {
+                color = value;
+                return true;
+            }
+        }
+        color = default;
+        return false;
+    }
+
+    private static readonly (string Name, Color Value)[] _named =
+    [
+        ("red", Red), ("cyan", new(0f, 1f, 1f)), ("blue", Blue), ("darkblue", new(0f, 0f, 160 / 255f)),
+        ("lightblue", new(173 / 255f, 216 / 255f, 230 / 255f)), ("purple", new(128 / 255f, 0f, 128 / 255f)),
+        ("yellow", new(1f, 1f, 0f)), ("lime", new(0f, 1f, 0f)), ("fuchsia", new(1f, 0f, 1f)), ("magenta", new(1f, 0f, 1f)),
+        ("white", White), ("silver", new(192 / 255f, 192 / 255f, 192 / 255f)), ("grey", new(128 / 255f, 128 / 255f, 128 / 255f)),
+        ("gray", new(128 / 255f, 128 / 255f, 128 / 255f)), ("black", Black), ("orange", new(1f, 165 / 255f, 0f)),
+        ("brown", new(165 / 255f, 42 / 255f, 42 / 255f)), ("maroon", new(128 / 255f, 0f, 0f)), ("green", new(0f, 128 / 255f, 0f)),
+        ("olive", new(128 / 255f, 128 / 255f, 0f)), ("navy", new(0f, 0f, 128 / 255f)), ("teal", new(0f, 128 / 255f, 128 / 255f)),
+        ("aqua", new(0f, 1f, 1f)), ("chocolate", new(210 / 255f, 105 / 255f, 30 / 255f)),
+    ];
 
     public static Color Lerp(Color a, Color b, float t)
     {

@@ -108,6 +108,16 @@ public sealed class PlatformServices : EngineModule
         return module;
     }
 
+    /// <summary>Tells the player that a link could not be opened, in a popup with one button that closes it.</summary>
+    public void ShowLinkFailure()
+    {
+        if (Popups is WindowPopups window)
+            window.ShowNotice(LinkFailureTitle, LinkFailureMessage, "OK");
+    }
+
+    public const string LinkFailureTitle = "Link not opened";
+    public const string LinkFailureMessage = "This page could not be opened here.";
+
     /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _mainThreadQueue.Enqueue(action);
 

@@ -39,6 +39,10 @@ public sealed class WindowPopups(PlatformServices platform) : IPopupPlugin
         }
     }
 
+    /// <summary>A popup that only closes: nothing in the scenes waits for its answer.</summary>
+    public void ShowNotice(string title, string message, string button) =>
+        PopupPanel.Create(Canvas(), platform.PopupLook, title, message, [button], _ => { });
+
     private void Show(string methodName, string[] args, int count, string objectName, string callback)
     {
         Expect(methodName, args, count);

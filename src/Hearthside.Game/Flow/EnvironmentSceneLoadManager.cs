@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Hearthside.Engine;
+using Hearthside.Engine.UI;
 using Hearthside.Game.Frame;
 
 namespace Hearthside.Game.Flow;
@@ -22,6 +23,9 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
     public SceneLoad? operation;
     public int LoadingTime = 7;
     public SceneObject? Loading;
+
+    /// <summary>The cover's canvas order once the level has started: over the opening fade, under the level's panels.</summary>
+    public int HandOverSortingOrder;
     [SuppressMessage("Style", "IDE1006", Justification = "Member names are the game's content contract.")]
     public ActivityManager? activityManager;
     public CallbackList OnControllerLoad = new();
@@ -63,6 +67,18 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
         while (!GameManager.Instance.IsAlive())
             yield return null;
         InitActivities();
+        // The level opens behind a cover that holds, then fades; this one stays until that fade moves, so no blank
+        // screen stands between the two. Meanwhile it sinks under the level's own panels, which stay usable.
+        if (Loading.IsAlive() && Loading.GetComponent<Canvas>() is { } canvas)
+            canvas.SortingOrder = HandOverSortingOrder;
+        for (float held = 0f; held < MaxCoverHold && FadeHolds(); held += Time.UnscaledDeltaTime)
+            yield return null;
         Loading?.SetActive(false);
     }
+
+    /// <summary>Longest the cover waits for the opening fade, should that fade never start.</summary>
+    private const float MaxCoverHold = 3f;
+
+    private static bool FadeHolds() =>
+        Fading.Instance?.Fader is { } fader && fader.IsAlive() && fader.SceneObject.ActiveInHierarchy && fader.Alpha >= 1f;
 }

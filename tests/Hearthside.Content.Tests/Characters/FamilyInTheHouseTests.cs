@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Content.Cooking;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
 using Hearthside.Engine.IK;
@@ -66,7 +67,7 @@ public sealed class FamilyInTheHouseTests : IDisposable
     }
 
     [Fact]
-    public void At_the_counter_the_action_button_puts_her_to_cooking_with_both_hands_on_the_board()
+    public void At_the_counter_the_action_button_puts_her_to_cooking_with_both_hands_on_the_board_and_starts_the_task()
     {
         Button actionButton = UIManager.Instance!.ActionButton!;
         Assert.False(actionButton.SceneObject.ActiveSelf);
@@ -86,18 +87,9 @@ public sealed class FamilyInTheHouseTests : IDisposable
         Assert.True(Vector3.Distance(left.Position, hands.LeftHand!.Position) < 0.02f, $"left hand {Vector3.Distance(left.Position, hands.LeftHand.Position):0.000} m off");
         Assert.True(Vector3.Distance(right.Position, hands.RightHand!.Position) < 0.02f, $"right hand {Vector3.Distance(right.Position, hands.RightHand.Position):0.000} m off");
 
-        // The button is back to let her stop; then she stands free, hands off the board.
-        Assert.True(actionButton.SceneObject.ActiveSelf);
-        _host.PressButton("Action");
-        _host.RunFor(0.5f);
-        Assert.Equal("None", _mother.CurrentStateName);
-        Assert.Equal(0f, hands.Body!.LeftHandEffector.PositionWeight);
+        // The cooking task has begun and holds her there: the button does not come back to stop her.
+        Assert.True(Scenes.FindObject(CookingStation.PanelName) is not null, "the cooking panel is not shown");
         Assert.False(actionButton.SceneObject.ActiveSelf);
-        Vector3 atCounter = _mother.Transform.Position;
-        _visit.Steer = -Vector3.UnitZ;
-        _host.RunFor(1f);
-        _visit.Release();
-        Assert.True(Vector3.Distance(atCounter, _mother.Transform.Position) > 0.5f);
     }
 
     [Fact]

@@ -130,4 +130,26 @@ public sealed class WindowPopupsTests : IDisposable
         Assert.InRange(card.X + card.Width, 0f, width);
         Assert.InRange(card.Y + card.Height, 0f, height);
     }
+
+    [Theory]
+    [InlineData("https://example.org/", false, false)]
+    [InlineData("https://example.org/", true, true)]
+    [InlineData("mailto:someone@example.org", false, true)]
+    public void A_link_that_cannot_be_opened_says_so_in_a_popup_that_only_closes(string url, bool openerFails, bool told)
+    {
+        _host.Engine.Platform.LinkOpener = new OpenedLinks { Fails = openerFails };
+        Receiver receiver = ReceiverNamed(IPopupPlugin.MessageObject);
+
+        WebLinks.Open(url);
+        _host.Step(2);
+
+        var message = Scenes.FindObject("Message")?.GetComponent<Label>();
+        Assert.Equal(told ? PlatformServices.LinkFailureMessage : null, message?.Text);
+        if (!told)
+            return;
+        Assert.True(_host.ClickButton(PopupPanel.ButtonName(0)));
+        _host.Step(2);
+        Assert.Null(Scenes.FindObject(PopupPanel.PanelName));
+        Assert.Empty(receiver.Answers);
+    }
 }

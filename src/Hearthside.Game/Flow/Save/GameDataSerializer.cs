@@ -8,42 +8,6 @@ internal static class GameDataSerializer
     /// <summary>The identity of the code library that the stream's class records name.</summary>
     public const string LibraryName = "Hearthside.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    private static readonly NrbfClassLayout _gameDataLayout = new(nameof(GameData),
-        new(nameof(GameData.m_PlayerData), NrbfMemberKind.Class, nameof(PlayerData)),
-        new(nameof(GameData.m_CharacterData), NrbfMemberKind.Class, nameof(CharacterData)),
-        new(nameof(GameData.m_WeaponData), NrbfMemberKind.Class, nameof(WeaponData)),
-        new(nameof(GameData.CurrentEpisode), NrbfMemberKind.Int32),
-        new(nameof(GameData.CurrentLevel), NrbfMemberKind.Int32),
-        new(nameof(GameData.m_EpisodeData), NrbfMemberKind.ClassArray, nameof(EpisodeData)));
-
-    private static readonly NrbfClassLayout _playerDataLayout = new(nameof(PlayerData),
-        new NrbfMember(nameof(PlayerData.PlayerCoins), NrbfMemberKind.Int32));
-
-    private static readonly NrbfClassLayout _characterDataLayout = new(nameof(CharacterData),
-        new NrbfMember(nameof(CharacterData.CurrentCharacter), NrbfMemberKind.Int32));
-
-    private static readonly NrbfClassLayout _weaponDataLayout = new(nameof(WeaponData),
-        new(nameof(WeaponData.CurrentLightWeapon), NrbfMemberKind.Int32),
-        new(nameof(WeaponData.CurrentHeavyWeapon), NrbfMemberKind.Int32),
-        new(nameof(WeaponData.CurrentRangedWeapon), NrbfMemberKind.Int32),
-        new(nameof(WeaponData.m_Weapons), NrbfMemberKind.ClassArray, nameof(WeaponCategoriesData)));
-
-    private static readonly NrbfClassLayout _weaponCategoriesDataLayout = new(nameof(WeaponCategoriesData),
-        new NrbfMember(nameof(WeaponCategoriesData.Weapon), NrbfMemberKind.ClassArray, nameof(WeaponSelectionData)));
-
-    private static readonly NrbfClassLayout _weaponSelectionDataLayout = new(nameof(WeaponSelectionData),
-        new(nameof(WeaponSelectionData.Name), NrbfMemberKind.String),
-        new(nameof(WeaponSelectionData.unlock), NrbfMemberKind.Boolean));
-
-    private static readonly NrbfClassLayout _episodeDataLayout = new(nameof(EpisodeData),
-        new(nameof(EpisodeData.EpisodeTotalLevel), NrbfMemberKind.Int32),
-        new(nameof(EpisodeData.Unlock), NrbfMemberKind.Boolean),
-        new(nameof(EpisodeData.m_LevelData), NrbfMemberKind.ClassArray, nameof(LevelData)));
-
-    private static readonly NrbfClassLayout _levelDataLayout = new(nameof(LevelData),
-        new(nameof(LevelData.LevelSceneName), NrbfMemberKind.String),
-        new(nameof(LevelData.Unlock), NrbfMemberKind.Boolean));
-
     public static void Write(GameData data, Stream output)
     {
         using var writer = new NrbfWriter(output, LibraryName, data);
@@ -57,7 +21,13 @@ internal static class GameDataSerializer
     /// <see cref="GameData"/>. A stream that is not a well-formed graph of the save records throws
     /// (see <see cref="IsReadFailure"/>).
     /// </summary>
-    public static GameData? Read(byte[] payload)
+    public static GameData? Read(byte[] payload) => CanonicalSaveReader.TryRead(payload) ?? ReadAnyForm(payload);
+
+    /// <summary>
+    /// <see cref="Read"/> for streams in any form another writer may have chosen, and for damaged or forged
+    /// ones: normalised, decoded with all bounds checked, then matched to the records by name.
+    /// </summary>
+    public static GameData? ReadAnyForm(byte[] payload)
     {
         using var stream = new MemoryStream(NrbfNormalizer.Normalize(payload), writable: false);
         var root = NrbfDecoder.Decode(stream);
@@ -77,7 +47,7 @@ internal static class GameDataSerializer
         switch (obj)
         {
             case GameData game:
-                writer.BeginClass(id, _gameDataLayout);
+                writer.BeginClass(id, SaveLayouts.GameData);
                 writer.WriteReference(game.m_PlayerData);
                 writer.WriteReference(game.m_CharacterData);
                 writer.WriteReference(game.m_WeaponData);
@@ -86,37 +56,37 @@ internal static class GameDataSerializer
                 writer.WriteReference(game.m_EpisodeData);
                 break;
             case PlayerData player:
-                writer.BeginClass(id, _playerDataLayout);
+                writer.BeginClass(id, SaveLayouts.PlayerData);
                 writer.WriteInt32(player.PlayerCoins);
                 break;
             case CharacterData character:
-                writer.BeginClass(id, _characterDataLayout);
+                writer.BeginClass(id, SaveLayouts.CharacterData);
                 writer.WriteInt32(character.CurrentCharacter);
                 break;
             case WeaponData weapons:
-                writer.BeginClass(id, _weaponDataLayout);
+                writer.BeginClass(id, SaveLayouts.WeaponData);
                 writer.WriteInt32(weapons.CurrentLightWeapon);
                 writer.WriteInt32(weapons.CurrentHeavyWeapon);
                 writer.WriteInt32(weapons.CurrentRangedWeapon);
                 writer.WriteReference(weapons.m_Weapons);
                 break;
             case WeaponCategoriesData category:
-                writer.BeginClass(id, _weaponCategoriesDataLayout);
+                writer.BeginClass(id, SaveLayouts.WeaponCategoriesData);
                 writer.WriteReference(category.Weapon);
                 break;
             case WeaponSelectionData weapon:
-                writer.BeginClass(id, _weaponSelectionDataLayout);
+                writer.BeginClass(id, SaveLayouts.WeaponSelectionData);
                 writer.WriteString(weapon.Name);
                 writer.WriteBoolean(weapon.unlock);
                 break;
             case EpisodeData episode:
-                writer.BeginClass(id, _episodeDataLayout);
+                writer.BeginClass(id, SaveLayouts.EpisodeData);
                 writer.WriteInt32(episode.EpisodeTotalLevel);
                 writer.WriteBoolean(episode.Unlock);
                 writer.WriteReference(episode.m_LevelData);
                 break;
             case LevelData level:
-                writer.BeginClass(id, _levelDataLayout);
+                writer.BeginClass(id, SaveLayouts.LevelData);
                 writer.WriteString(level.LevelSceneName);
                 writer.WriteBoolean(level.Unlock);
                 break;

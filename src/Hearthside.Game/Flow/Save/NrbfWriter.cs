@@ -67,12 +67,18 @@ internal sealed class NrbfWriter : IDisposable
 
         _out.Write(ClassWithMembersAndTypes);
         _out.Write(objectId);
-        _out.Write(layout.Name);
-        _out.Write(layout.Members.Length);
+        WriteClassMetadata(_out, layout, _libraryId);
+    }
+
+    /// <summary>What follows a class record's object id when it carries its own member names and types.</summary>
+    public static void WriteClassMetadata(BinaryWriter output, NrbfClassLayout layout, int libraryId)
+    {
+        output.Write(layout.Name);
+        output.Write(layout.Members.Length);
         foreach (var member in layout.Members)
-            _out.Write(member.Name);
+            output.Write(member.Name);
         foreach (var member in layout.Members)
-            _out.Write(member.Kind switch
+            output.Write(member.Kind switch
             {
                 NrbfMemberKind.Int32 or NrbfMemberKind.Boolean => BinaryTypePrimitive,
                 NrbfMemberKind.String => BinaryTypeString,
@@ -83,22 +89,30 @@ internal sealed class NrbfWriter : IDisposable
             switch (member.Kind)
             {
                 case NrbfMemberKind.Int32:
-                    _out.Write(PrimitiveInt32);
+                    output.Write(PrimitiveInt32);
                     break;
                 case NrbfMemberKind.Boolean:
-                    _out.Write(PrimitiveBoolean);
+                    output.Write(PrimitiveBoolean);
                     break;
                 case NrbfMemberKind.Class:
-                    _out.Write(member.ClassName!);
-                    _out.Write(_libraryId);
+                    output.Write(member.ClassName!);
+                    output.Write(libraryId);
                     break;
                 case NrbfMemberKind.ClassArray:
-                    _out.Write(member.ClassName + "[]");
-                    _out.Write(_libraryId);
+                    output.Write(member.ClassName + "[]");
+                    output.Write(libraryId);
                     break;
             }
         }
-        _out.Write(_libraryId);
+        output.Write(libraryId);
+    }
+
+    /// <summary>The element type of a single-dimensional array of class references.</summary>
+    public static void WriteClassElementType(BinaryWriter output, string elementClassName, int libraryId)
+    {
+        output.Write(BinaryTypeClass);
+        output.Write(elementClassName);
+        output.Write(libraryId);
     }
 
     public void WriteInt32(int value) => _out.Write(value);
@@ -146,9 +160,7 @@ internal sealed class NrbfWriter : IDisposable
         _out.Write(ArraySingle);
         _out.Write(1);
         _out.Write(items.Length);
-        _out.Write(BinaryTypeClass);
-        _out.Write(elementClassName);
-        _out.Write(_libraryId);
+        WriteClassElementType(_out, elementClassName, _libraryId);
 
         for (int i = 0; i < items.Length;)
         {

@@ -13,7 +13,13 @@ public sealed class WeaponData
     public int CurrentRangedWeapon;
 
     [SuppressMessage("Style", "IDE1006", Justification = "Member name of the save file.")]
-    public WeaponCategoriesData?[] m_Weapons = DefaultCategories();
+    public WeaponCategoriesData?[] m_Weapons;
+
+    public WeaponData() : this(DefaultCategories())
+    {
+    }
+
+    internal WeaponData(WeaponCategoriesData?[] weapons) => m_Weapons = weapons;
 
     private static WeaponCategoriesData?[] DefaultCategories()
     {
