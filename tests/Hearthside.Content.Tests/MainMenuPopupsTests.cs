@@ -60,8 +60,10 @@ public sealed class MainMenuPopupsTests : IDisposable
         Assert.Null(Scenes.FindObject(PopupPanel.PanelName));
         Assert.True(_host.ClickButton("Play"));
 
-        Assert.True(_collector.WaitForRequests(4, TimeSpan.FromSeconds(10)));
-        Assert.Equal(2, _collector.Targets.Count(t => t.Contains("&cd=RUR&", StringComparison.Ordinal)));
+        // The hits travel off the main thread and may arrive in any order among the menu's other hits.
+        static bool IsRateScreen(string target) => target.Contains("&cd=RUR&", StringComparison.Ordinal);
+        Assert.True(SpinWait.SpinUntil(() => _collector.Targets.Count(IsRateScreen) >= 2, TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, _collector.Targets.Count(IsRateScreen));
         Assert.DoesNotContain(_host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 }
