@@ -31,6 +31,10 @@ internal sealed unsafe class LitShader : IDisposable
         FogOn = Program.Location("fogOn");
         FogColor = Program.Location("fogColor");
         FogRange = Program.Location("fogRange");
+        LampCount = Program.Location("lampCount");
+        LampPositions = Program.Location("lampPositions");
+        LampColors = Program.Location("lampColors");
+        LampRanges = Program.Location("lampRanges");
     }
 
     public ShaderProgram Program { get; }
@@ -54,6 +58,13 @@ internal sealed unsafe class LitShader : IDisposable
     public int FogOn { get; }
     public int FogColor { get; }
     public int FogRange { get; }
+    public int LampCount { get; }
+    public int LampPositions { get; }
+    public int LampColors { get; }
+    public int LampRanges { get; }
+
+    /// <summary>The most lamps one draw takes, as sized in the shader; the renderer keeps the ones nearest the eye.</summary>
+    public const int MaxLamps = 8;
 
     public void Dispose() => Program.Dispose();
 }

@@ -35,6 +35,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private PhysicsWorld? _physics;
     private RenderStats _stats = new();
     private readonly StaticBatches _batches = new();
+    private readonly LampSet _lamps = new();
     private int _shadowedBatchVersion = -1;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
@@ -174,17 +175,19 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     {
         if (camera.ClearsColor)
         {
-            Raylib_cs.Color clear = camera.ClearColor.ToRaylib();
+            Color sky = world.Lighting?.SkyColor ?? camera.ClearColor;
+            Raylib_cs.Color clear = sky.ToRaylib();
             Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
             Rlgl.ClearScreenBuffers();
             if (world.Lighting is { Fog: true } lighting)
-                DrawSky(camera, camera.ClearColor, lighting.FogColor);
+                DrawSky(camera, sky, lighting.FogColor);
         }
         Raylib.BeginMode3D(_anyCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Vector3 eye = camera.Transform.Position;
         SetFrameUniforms(world.Lighting, sun, shadows, eye);
+        SetLamps(world.PointLights, eye);
 
         _blendedCount = 0;
         var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
@@ -276,6 +279,17 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         u.Set(device.UnlitLightViewProjection, device.Shadows.ViewProjection);
         u.Set(device.UnlitShadowStrength, shadows ? sun!.ShadowStrength : 0f);
         _shadowsOn = shadows;
+    }
+
+    private void SetLamps(List<PointLight> lamps, Vector3 eye)
+    {
+        LitShader lit = device.Lit;
+        ShaderProgram p = lit.Program;
+        _lamps.Choose(lamps, eye);
+        p.Set(lit.LampCount, _lamps.Count);
+        p.Set(lit.LampPositions, _lamps.Positions);
+        p.Set(lit.LampColors, _lamps.Colors);
+        p.Set(lit.LampRanges, _lamps.Ranges);
     }
 
     private void DrawMesh(Mesh mesh, Material material, bool receiveShadows, Matrix4x4 toWorld)

@@ -40,6 +40,24 @@ internal sealed unsafe class ShaderProgram : IDisposable
             Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
     }
 
+    public void Set(int location, ReadOnlySpan<System.Numerics.Vector3> values)
+    {
+        if (location >= 0 && values.Length > 0)
+        {
+            fixed (System.Numerics.Vector3* first = values)
+                Raylib.SetShaderValueV(Shader, location, first, ShaderUniformDataType.Vec3, values.Length);
+        }
+    }
+
+    public void Set(int location, ReadOnlySpan<float> values)
+    {
+        if (location >= 0 && values.Length > 0)
+        {
+            fixed (float* first = values)
+                Raylib.SetShaderValueV(Shader, location, first, ShaderUniformDataType.Float, values.Length);
+        }
+    }
+
     /// <summary>A row-vector matrix as the engine writes it; raylib wants it transposed.</summary>
     public void Set(int location, System.Numerics.Matrix4x4 value)
     {

@@ -37,6 +37,7 @@ internal static class ShaderSources
     // white instead of clipping, so white furniture keeps its shading in full sun.
     public const string LitFragment = """
         #version 330
+        #define MAX_LAMPS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -62,7 +63,26 @@ internal static class ShaderSources
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform int lampCount;
+        uniform vec3 lampPositions[MAX_LAMPS];
+        uniform vec3 lampColors[MAX_LAMPS];
+        uniform float lampRanges[MAX_LAMPS];
         out vec4 finalColor;
+
+        // Lamps wrap like the sun and fade smoothly to zero at their range, so a lamp's edge never shows as a ring.
+        vec3 lampsAt(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 d = lampPositions[i] - fragPosition;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / lampRanges[i], 0.0, 1.0);
+                float ndl = dot(n, d / max(dist, 0.0001));
+                sum += lampColors[i] * fade * fade * (max(ndl, 0.0) * 0.7 + (ndl * 0.5 + 0.5) * 0.3);
+            }
+            return sum;
+        }
 
         float shadowAt(vec3 n, vec3 l)
         {
@@ -111,7 +131,7 @@ internal static class ShaderSources
                 float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6 * step(0.0, ndl);
                 float lit = 1.0 - shadow;
                 vec3 ambient = mix(groundColor, ambientColor, clamp(n.y + 1.0, 0.0, 1.0));
-                color = rollOff(base.rgb * (ambient + lightColor * diffuse * lit) + lightColor * specular * lit);
+                color = rollOff(base.rgb * (ambient + lightColor * diffuse * lit + lampsAt(n)) + lightColor * specular * lit);
             }
             color += emissionColor;
             if (fogOn == 1)

@@ -1,9 +1,229 @@
+using System.Collections;
+using System.Numerics;
+using Hearthside.Content.Characters;
+using Hearthside.Content.House;
+using Hearthside.Content.Story;
+using Hearthside.Engine;
+using Hearthside.Engine.Animation;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
+using Hearthside.Engine.Timeline;
+using Hearthside.Engine.Tweening;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Interaction;
+using Hearthside.Game.Story;
+using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.Levels;
 
-/// <summary>Level 7, "Bath and Bedtime": at night the baby is bathed, given warm milk and put to bed.</summary>
+/// <summary>
+/// Level 7, "Bath and Bedtime", at night: the mother picks the baby up from the playpen, bathes it in the tub, where
+/// the bubbles pop at a tap, then carries it to the crib; a lullaby puts it to sleep and the level completes.
+/// </summary>
 public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", SceneNames.House, coins: 250, startSpot: "Sofa Spot")
 {
-    public override LevelBot Bot() => new SkipBot(this, firstPlace: "Playpen Spot");
+    public const string CarriedBaby = "Bedtime Baby";
+    public const string TubBaby = "Tub Baby";
+    public const string CribBaby = "Sleeping Baby";
+    public const string PlaypenVolume = "Bedtime Playpen Volume";
+    public const string TubVolume = "Tub Volume";
+    public const string CribVolume = "Bedtime Crib Volume";
+    public const string BubbleName = "Bubble ";
+    public const int BubbleCount = 3;
+    public const string BathCamera = "Bath Camera";
+    public const string LullabyName = "Lullaby Cutscene";
+    public const string PickHint = "Bath time! Pick the baby up from the playpen.";
+    public const string BathHint = "Carry the baby to the bathtub.";
+    public const string BubbleHint = "Tap the bubbles!";
+    public const string DryHint = "All clean! Lift the baby out of the tub.";
+    public const string CribHint = "Now carry the baby to the crib.";
+    private const double LullabySeconds = 6;
+
+    private static readonly Vector3[] _bubbleSpots = [new(-3.1f, 0.85f, 7.0f), new(-2.4f, 1.0f, 7.5f), new(-1.7f, 0.85f, 7.0f)];
+
+    // Ceiling lights (felt, not drawn: the camera looks down from above them) in the rooms the evening passes through, and the porch light.
+    private static readonly (string Name, Vector3 At, float Range, float Intensity)[] _lamps =
+    [
+        ("Living Room Lamp", new(6.5f, 2.4f, -4f), 7f, 1.1f),
+        ("Kitchen Lamp", new(-7f, 2.4f, -3f), 6.5f, 0.9f),
+        ("Hallway Lamp", new(0f, 2.4f, -1.5f), 5f, 0.8f),
+        ("Bathroom Lamp", new(-1.5f, 2.4f, 5.2f), 5.5f, 1.1f),
+        ("Children's Room Lamp", new(-8.5f, 2.3f, 4.5f), 5.5f, 0.8f),
+        ("Bedroom Lamp", new(8f, 2.4f, 4.5f), 6f, 0.8f),
+        ("Porch Lamp", new(0f, 2.5f, -8.6f), 6f, 0.9f),
+    ];
+
+    public override LevelBot Bot() => new BedtimeBot(this);
+
+    public override void Wire(LevelSite site)
+    {
+        Transform level = site.Activity.Transform;
+        Night(site);
+        int family = Settings.GetInt(SettingsKeys.Family);
+        Animator baby = BabyCare.Baby(level, CarriedBaby, family, new Vector3(4.2f, 0.1f, -6f), 20f);
+        var pick = new SceneObject("Bedtime Baby Pick", level).AddComponent<BabyPick>();
+        pick.Baby = baby;
+        site.Activity.OnInit.AddPersistent(pick.StartGame);
+
+        Animator inTub = BabyCare.Baby(level, TubBaby, family, new Vector3(-2.4f, 0.35f, 7.2f), 180f);
+        inTub.SceneObject.SetActive(false);
+        Animator asleep = BabyCare.Baby(level, CribBaby, family, new Vector3(-10.6f, 0.9f, 6.85f), 180f);
+        asleep.SceneObject.SetActive(false);
+        SceneObject view = TaskView.Camera(level, BathCamera, new Vector3(-2.4f, 2.3f, 5.2f), new Vector3(-2.4f, 0.6f, 7.2f));
+        TapObject[] bubbles = Bubbles(level);
+
+        var hints = new SceneObject("Hints", level).AddComponent<InfoController>();
+        ShowStatus badges = TaskView.Badges(level, "Pop!", "Splash!", "Squeaky clean!");
+        Transform toPlaypen = site.Spot("Playpen Spot"), toTub = site.Spot("Bathtub Spot"), toCrib = site.Spot("Crib Spot");
+        site.Activity.OnInit.AddPersistent(hints.SetInfoText, PickHint);
+        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheWay(toPlaypen));
+        TimelineController lullaby = Lullaby(site, asleep);
+        lullaby.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(() => site.Activity.ActivityComplete(0.5f));
+
+        SceneObject playpen = BabyCare.ButtonVolume(level, PlaypenVolume, toPlaypen.Position, out ButtonEventsAssign pickUp);
+        SceneObject tub = BabyCare.ButtonVolume(level, TubVolume, toTub.Position, out ButtonEventsAssign tubButton);
+        SceneObject crib = BabyCare.ButtonVolume(level, CribVolume, toCrib.Position, out ButtonEventsAssign putDown);
+        tub.SetActive(false);
+        crib.SetActive(false);
+        pickUp.OnButtonClick.AddPersistent(pick.SetBaby);
+        pickUp.OnButtonClick.AddPersistent(hints.SetInfoText, BathHint);
+        pickUp.OnButtonClick.AddPersistent(() =>
+        {
+            playpen.SetActive(false);
+            tub.SetActive(true);
+            TaskView.ShowTheWay(toTub);
+        });
+
+        // The tub's button first puts the baby in the water, and after the bubbles lifts it out again.
+        tubButton.OnButtonClick.AddPersistent(() =>
+        {
+            tub.SetActive(false);
+            if (!inTub.SceneObject.ActiveSelf)
+            {
+                pick.DropBaby();
+                inTub.SceneObject.SetActive(true);
+                inTub.CrossFade(ActionNames.Laugh, 0.2f);
+                hints.SetInfoText(BubbleHint);
+                TaskView.Raise(view);
+                foreach (TapObject bubble in bubbles)
+                {
+                    bubble.SceneObject.SetActive(true);
+                    bubble.JobDone(false);
+                }
+                return;
+            }
+            inTub.SceneObject.SetActive(false);
+            baby.SceneObject.SetActive(true);
+            pick.SetBaby();
+            hints.SetInfoText(CribHint);
+            crib.SetActive(true);
+            TaskView.ShowTheWay(toCrib);
+        });
+        putDown.OnButtonClick.AddPersistent(() =>
+        {
+            crib.SetActive(false);
+            pick.DropBaby();
+            asleep.SceneObject.SetActive(true);
+            asleep.CrossFade(ActionNames.Sleeping, 0f);
+            lullaby.Play();
+        });
+
+        foreach (TapObject bubble in bubbles)
+        {
+            Transform shape = bubble.Transform;
+            bubble.OnTap.AddPersistent(badges.Show);
+            bubble.OnTap.AddPersistent(() =>
+            {
+                shape.ScaleTo(Vector3.Zero, 0.25f);
+                if (!Array.TrueForAll(bubbles, b => b.IsJobDone))
+                    return;
+                view.SetActive(false);
+                UIManager.Instance?.Focus(false);
+                hints.SetInfoText(DryHint);
+                tub.SetActive(true);
+            });
+        }
+    }
+
+    /// <summary>The night: a dark blue sky and mood, lamps in the rooms, and the windows glowing from inside.</summary>
+    private static void Night(LevelSite site)
+    {
+        var night = new SceneObject("Night", site.Activity.Transform).AddComponent<HouseNight>();
+        night.Sun = site.Find("Sun").GetComponent<Light>();
+        night.Day = site.Find("Lighting").GetComponent<SceneLighting>();
+        night.WindowGlass = site.Find("House").Transform.FindDeep("Kitchen Window")!.SceneObject.GetComponent<MeshRenderer>()!.Material;
+        var mood = new SceneObject("Night Lighting", night.Transform).AddComponent<SceneLighting>();
+        mood.AmbientColor = new Color(0.13f, 0.15f, 0.27f);
+        mood.GroundColor = new Color(0.10f, 0.09f, 0.13f);
+        mood.FogColor = new Color(0.07f, 0.09f, 0.18f);
+        mood.SkyColor = new Color(0.02f, 0.03f, 0.09f);
+        mood.FogStart = 25f;
+        mood.FogEnd = 90f;
+        foreach ((string name, Vector3 at, float range, float intensity) in _lamps)
+        {
+            var lamp = new SceneObject(name, night.Transform).AddComponent<PointLight>();
+            lamp.Transform.Position = at;
+            lamp.Range = range;
+            lamp.Intensity = intensity;
+        }
+    }
+
+    /// <summary>The lullaby: a slow look at the baby falling asleep in the crib.</summary>
+    private static TimelineController Lullaby(LevelSite site, Animator baby)
+    {
+        var cutscene = new CutsceneBuilder(site.Builder, LullabyName, LullabySeconds);
+        cutscene.Root.Transform.SetParent(site.Activity.Transform, keepWorldPose: true);
+        cutscene.Track(new AnimationTrack(CribBaby), baby).AddClip(BabyClips.Sleep(), 0, LullabySeconds);
+        Vector3 eye = baby.Transform.Position + new Vector3(1.2f, 1.1f, -1.3f);
+        cutscene.Shots().AddShot(cutscene.Camera("Lullaby Camera", eye, baby.Transform, new Vector3(0f, 0.2f, 0f), 35f), 0, LullabySeconds);
+        return cutscene.Controller;
+    }
+
+    /// <summary>Soap bubbles over the water; hidden until the baby is in the tub.</summary>
+    private static TapObject[] Bubbles(Transform level)
+    {
+        var bubbles = new TapObject[BubbleCount];
+        for (int i = 0; i < BubbleCount; i++)
+        {
+            SceneObject bubble = TaskView.Thing(level, BubbleName + (i + 1), _bubbleSpots[i], new Vector3(0.36f, 0.36f, 0.36f),
+                new Color(0.85f, 0.92f, 1f), Meshes.Sphere(0.18f));
+            bubble.GetComponent<MeshRenderer>()!.Material!.Glossiness = 0.9f;
+            bubble.Transform.MoveTo(_bubbleSpots[i] + new Vector3(0f, 0.12f, 0f), 0.9f + i * 0.2f).SetLoops(-1, LoopType.Yoyo);
+            bubbles[i] = bubble.AddComponent<TapObject>();
+            bubbles[i].IsJobDone = true;
+            bubble.SetActive(false);
+        }
+        return bubbles;
+    }
+
+    /// <summary>Carries the baby from the playpen to the tub, pops the bubbles, then carries it on to the crib.</summary>
+    private sealed class BedtimeBot(LevelDefinition level) : LevelBot(level)
+    {
+        protected override IEnumerator PlayTasks()
+        {
+            yield return PassStory();
+            yield return WalkToSpot("Playpen Spot");
+            yield return ClickButton("Action Button");
+            yield return Until(InHerArms, 5f, "the baby in her arms");
+            yield return WalkToSpot("Bathtub Spot");
+            yield return ClickButton("Action Button");
+            yield return Until(() => Scenes.FindObject(TubBaby) is { ActiveInHierarchy: true }, 5f, "the baby in the tub");
+            yield return UntilViewFrom(BathCamera);
+            for (int i = 1; i <= BubbleCount; i++)
+            {
+                var bubble = Scenes.FindObject(BubbleName + i)!.GetComponent<TapObject>()!;
+                yield return TapAt(bubble.Transform.Position);
+                yield return Until(() => bubble.IsJobDone, 2f, $"bubble {i} to pop");
+                yield return Seconds(0.3f);
+            }
+            yield return ClickButton("Action Button");
+            yield return Until(InHerArms, 5f, "the baby out of the tub");
+            yield return WalkToSpot("Crib Spot");
+            yield return ClickButton("Action Button");
+            yield return Until(() => Scenes.FindObject(CribBaby) is { ActiveInHierarchy: true }, 5f, "the baby in the crib");
+            yield return PassStory();
+        }
+
+        private static bool InHerArms() => Scenes.FindObject(CarriedBaby)?.Transform.Parent?.Name == HumanoidBuilder.BabyPickPointName;
+    }
 }

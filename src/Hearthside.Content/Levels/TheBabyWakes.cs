@@ -45,13 +45,13 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
     {
         Transform level = site.Activity.Transform;
         int family = Settings.GetInt(SettingsKeys.Family);
-        Animator baby = Baby(level, CarriedBaby, family, new Vector3(-10.6f, 0.9f, 6.85f), 180f);
+        Animator baby = BabyCare.Baby(level, CarriedBaby, family, new Vector3(-10.6f, 0.9f, 6.85f), 180f);
         var pick = new SceneObject("Baby Pick", level).AddComponent<BabyPick>();
         pick.Baby = baby;
         site.Activity.OnInit.AddPersistent(pick.StartGame);
         site.Activity.OnInit.AddPersistent(() => baby.CrossFade(ActionNames.Cry, 0.2f));
 
-        Animator sitting = Baby(level, PlaypenBaby, family, new Vector3(4.2f, 0.1f, -6f), 20f);
+        Animator sitting = BabyCare.Baby(level, PlaypenBaby, family, new Vector3(4.2f, 0.1f, -6f), 20f);
         sitting.SceneObject.SetActive(false);
         SceneObject view = TaskView.Camera(level, PlaypenCamera, new Vector3(5.9f, 2.1f, -4.3f), new Vector3(4.2f, 0.25f, -6f));
         TapObject[] toys = Toys(level);
@@ -66,8 +66,8 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
         TimelineController laugh = Laugh(site, sitting);
         laugh.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(() => site.Activity.ActivityComplete(0.5f));
 
-        SceneObject crib = ButtonVolume(level, CribVolume, site.Spot("Crib Spot").Position, out ButtonEventsAssign pickUp);
-        SceneObject playpen = ButtonVolume(level, PlaypenVolume, site.Spot("Playpen Spot").Position, out ButtonEventsAssign putDown);
+        SceneObject crib = BabyCare.ButtonVolume(level, CribVolume, site.Spot("Crib Spot").Position, out ButtonEventsAssign pickUp);
+        SceneObject playpen = BabyCare.ButtonVolume(level, PlaypenVolume, site.Spot("Playpen Spot").Position, out ButtonEventsAssign putDown);
         playpen.SetActive(false);
         pickUp.OnButtonClick.AddPersistent(pick.SetBaby);
         pickUp.OnButtonClick.AddPersistent(hints.SetInfoText, CarryHint);
@@ -128,14 +128,6 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
         return tear;
     }
 
-    private static Animator Baby(Transform level, string name, int family, Vector3 at, float heading)
-    {
-        SceneObject model = HumanoidBuilder.Build(FamilyLooks.Baby(family), level, BabyController.Create());
-        model.Name = name;
-        model.Transform.SetPositionAndRotation(at, Quat.Euler(0f, heading, 0f));
-        return model.GetComponent<Animator>()!;
-    }
-
     /// <summary>Bright toys on the playpen floor; asleep until the baby is in the playpen.</summary>
     private static TapObject[] Toys(Transform level)
     {
@@ -148,16 +140,6 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
             toys[i].IsJobDone = true;
         }
         return toys;
-    }
-
-    /// <summary>A volume that arms the HUD action button while the mother stands in it.</summary>
-    private static SceneObject ButtonVolume(Transform level, string name, Vector3 spot, out ButtonEventsAssign button)
-    {
-        SceneObject volume = TaskView.Volume(level, name, spot, new Vector3(1.8f, 2f, 1.6f));
-        var arming = volume.AddComponent<TriggerEvents>();
-        button = volume.AddComponent<ButtonEventsAssign>();
-        arming.OnTriggerEnterEvent.AddPersistent(button.AssignEvents);
-        return volume;
     }
 
     /// <summary>Walks to the crib, picks the baby up, carries it to the playpen, puts it in and taps the three toys.</summary>

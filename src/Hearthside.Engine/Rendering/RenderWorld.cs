@@ -2,7 +2,7 @@ namespace Hearthside.Engine.Rendering;
 
 /// <summary>
 /// What there is to draw: the enabled cameras, lights, renderers and particle systems of the running engine, the
-/// debug shapes queued this frame, and the 2D painter of the window (a measuring stand-in when headless).
+/// lamps, debug shapes queued this frame, and the 2D painter of the window (a measuring stand-in when headless).
 /// Components join in <c>OnEnabled</c> and leave in <c>OnDisabled</c>, so the drawing backend walks only live lists.
 /// </summary>
 /// <remarks>Particle systems are simulated here, after the late-frame hooks, so they follow the settled transforms.</remarks>
@@ -10,6 +10,7 @@ public sealed class RenderWorld : EngineModule
 {
     public List<Camera> Cameras { get; } = [];
     public List<Light> Lights { get; } = [];
+    public List<PointLight> PointLights { get; } = [];
     public List<SceneLighting> Lightings { get; } = [];
     public List<MeshRenderer> MeshRenderers { get; } = [];
     public List<LineRenderer> LineRenderers { get; } = [];

@@ -17,6 +17,9 @@ public sealed class SceneLighting : Behaviour
     public float FogStart = 25f;
     public float FogEnd = 90f;
 
+    /// <summary>The sky overhead in place of the cameras' clear colour; a night sets it dark.</summary>
+    public Color? SkyColor;
+
     protected override void OnEnabled() => RenderWorld.Join(RenderWorld.Current.Lightings, this);
 
     protected override void OnDisabled() => RenderWorld.Leave(RenderWorld.Current.Lightings, this);

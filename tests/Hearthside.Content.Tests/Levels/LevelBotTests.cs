@@ -13,7 +13,7 @@ namespace Hearthside.Content.Tests.Levels;
 public sealed class LevelBotTests
 {
     /// <summary>Levels whose bots play every task to the end rather than pressing Skip.</summary>
-    private static readonly int[] _playedThrough = [0, 1, 2, 3, 4, 5, 6];
+    private static readonly int[] _playedThrough = [0, 1, 2, 3, 4, 5, 6, 7];
 
     public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(0, LevelCatalog.All.Length)];
 
