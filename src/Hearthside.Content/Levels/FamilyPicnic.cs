@@ -1,33 +1,104 @@
+using System.Collections;
 using System.Numerics;
 using Hearthside.Content.Characters;
 using Hearthside.Content.Story;
 using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Timeline;
+using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Story;
+using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.Levels;
 
 /// <summary>
 /// Level 8, "Family Picnic": the whole family has a picnic on the blanket in the garden. It opens with the family
 /// gathering, or, straight after bedtime, with the next morning; finishing level 7 raises the flag that chooses.
+/// Then the mother stirs the lemonade in its jug on the blanket, and the family shares it in the finale.
 /// </summary>
 public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNames.House, coins: 300, startSpot: "Picnic Spot")
 {
     public const string GatheringName = "Family Gathering Cutscene";
     public const string MorningAfterName = "Morning After Cutscene";
 
+    public const string FinaleName = "Picnic Finale Cutscene";
+    public const string JugName = "Lemonade Jug";
+    public const string LemonadeCameraName = "Lemonade Camera";
+    public const string MixPadName = "Lemonade Mix Pad";
+    public const string MixMeterName = "Lemonade Mix Meter";
+
     private const double GatheringSeconds = 5.5;
     private const double MorningSeconds = 4.5;
+    private const double FinaleSeconds = 5;
 
-    public override LevelBot Bot() => new SkipBot(this, firstPlace: "Cooking Spot");
+    public override LevelBot Bot() => new PicnicBot(this);
 
     public override void Wire(LevelSite site)
     {
         var openings = site.Builder.Object<Level8Control>("Picnic Openings");
-        openings.first = Gathering(site).Controller;
-        openings.Second = MorningAfter(site).Controller;
+        CutsceneBuilder gathering = Gathering(site);
+        CutsceneBuilder morning = MorningAfter(site);
+        openings.first = gathering.Controller;
+        openings.Second = morning.Controller;
         site.Activity.OnInit.AddPersistent(openings.Play);
         site.Find(LevelCatalog.All[7].Name).GetComponent<Activity>()!.OnComplete.AddPersistent(openings.SetPref, 1);
+
+        (MixTask lemonade, SceneObject camera) = Lemonade(site);
+        foreach (CutsceneBuilder opening in new[] { gathering, morning })
+        {
+            opening.Events.OnTimelineEnd.AddPersistent(lemonade.StartTask);
+            opening.Events.OnTimelineEnd.AddPersistent(() => TaskView.Raise(camera));
+        }
+
+        CutsceneBuilder finale = Finale(site);
+        lemonade.OnDone.AddPersistent(camera.SetActive, false);
+        lemonade.OnDone.AddPersistent(lemonade.SceneObject.SetActive, false);
+        lemonade.OnDone.AddPersistent(finale.Controller.Play);
+        finale.Events.OnTimelineEnd.AddPersistent(site.Activity.ActivityComplete);
+    }
+
+    /// <summary>The jug in the middle of the blanket, its spoon and the hold-to-mix panel, with a camera looking down on it.</summary>
+    private static (MixTask Mix, SceneObject Camera) Lemonade(LevelSite site)
+    {
+        Transform home = site.Activity.Transform;
+        Vector3 middle = site.Spot("Picnic Spot").Position;
+        Vector3 at = middle + new Vector3(0f, 0.18f, 0f);
+        var mix = new SceneObject("Lemonade Mixing", home).AddComponent<MixTask>();
+        mix.RotateSpeed = 8;
+
+        SceneObject jug = TaskView.Thing(home, JugName, at, new Vector3(0.26f, 0.36f, 0.26f), Color.FromHex("#DDEFF5").WithAlpha(0.6f), Meshes.Cylinder(0.13f, 0.36f, 24));
+        var lemonade = new SceneObject("Lemonade", jug.Transform).AddComponent<MeshRenderer>();
+        lemonade.Mesh = Meshes.Cylinder(0.115f, 0.26f, 24);
+        lemonade.Material = new Material("Lemonade", Color.FromHex("#F7E35A"));
+        lemonade.Transform.Position = at - new Vector3(0f, 0.04f, 0f);
+        mix.Milk = lemonade.Transform;
+
+        var spoon = new SceneObject("Long Spoon", jug.Transform).AddComponent<MeshRenderer>();
+        spoon.Mesh = Meshes.Cylinder(0.01f, 0.5f, 8);
+        spoon.Material = new Material("Spoon", Color.FromHex("#C9D1D8"));
+        spoon.Transform.Position = at + new Vector3(0.03f, 0.12f, 0f);
+        spoon.Transform.LocalRotation = Quat.Euler(0f, 0f, 10f);
+        mix.Grinder = spoon.Transform;
+
+        MixPanel.Build(home, mix, MixPadName, MixMeterName, "Hold to stir the lemonade");
+        SceneObject camera = TaskView.Camera(home, LemonadeCameraName, at + new Vector3(1.4f, 1.5f, -1.4f), at);
+        return (mix, camera);
+    }
+
+    /// <summary>Everyone on the blanket, glasses of lemonade in hand, cheering the day out.</summary>
+    private static CutsceneBuilder Finale(LevelSite site)
+    {
+        var cutscene = new CutsceneBuilder(site.Builder, FinaleName, FinaleSeconds);
+        Transform blanket = site.Spot("Picnic Spot");
+        Vector3 seat = blanket.Position - new Vector3(0f, 0f, 1.1f);
+        cutscene.PlayerPoses().AddKey(0, seat, blanket.Rotation);
+        cutscene.PlayerClips().AddClip(ActionClips.For(ActionNames.Sitting), 0, FinaleSeconds - 1.5).AddClip(ActionClips.For(ActionNames.Cheering), FinaleSeconds - 1.5, 1.5);
+        SeatFamily(site, cutscene, blanket, FinaleSeconds);
+        cutscene.Shots()
+            .AddShot(cutscene.Camera("Finale Camera", blanket.Position + new Vector3(3f, 2f, -3f), blanket, new Vector3(0f, 0.6f, 0f), 45f), 0, FinaleSeconds);
+        return cutscene;
     }
 
     /// <summary>The mother walks out to the blanket while the camera takes in the garden where the family waits.</summary>
@@ -36,16 +107,7 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         var cutscene = new CutsceneBuilder(site.Builder, GatheringName, GatheringSeconds);
         (_, Transform blanket) = WalkToTheBlanket(site, cutscene, GatheringSeconds);
         cutscene.PlayerClips().AddClip(LocomotionClips.Walk(), 0, GatheringSeconds - 0.5).AddClip(ActionClips.For(ActionNames.Waving), GatheringSeconds - 0.5, 0.5);
-        SceneObject[] family = [site.Find("Girl"), site.Find("Boy"), site.Find("Father")];
-        cutscene.Cast(family);
-        for (int i = 0; i < family.Length; i++)
-        {
-            // Sitting round the blanket, facing its middle.
-            float angle = -60f + 60f * i;
-            Vector3 seat = blanket.Position + new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0f, MathF.Cos(angle * MathF.PI / 180f)) * 1.1f;
-            cutscene.Asset.AddTrack(new TransformTrack(family[i].Name)).AddKey(0, seat, CutsceneBuilder.Heading(angle + 180f));
-            cutscene.Asset.AddTrack(new AnimationTrack(family[i].Name)).AddClip(ActionClips.For(ActionNames.Sitting), 0, GatheringSeconds);
-        }
+        SeatFamily(site, cutscene, blanket, GatheringSeconds);
         cutscene.Shots()
             .AddShot(cutscene.Camera("Garden Wide Camera", blanket.Position + new Vector3(-7f, 4f, 3f), blanket, new Vector3(0f, 0.5f, -3f), 50f), 0, 3)
             .AddShot(cutscene.Camera("Blanket Camera", blanket.Position + new Vector3(2.5f, 1.6f, 2.5f), blanket, new Vector3(0f, 1f, -1f), 42f), 3, GatheringSeconds - 3);
@@ -64,6 +126,20 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         return cutscene;
     }
 
+    /// <summary>The girl, the boy and the father sitting round the blanket, facing its middle.</summary>
+    private static void SeatFamily(LevelSite site, CutsceneBuilder cutscene, Transform blanket, double seconds)
+    {
+        SceneObject[] family = [site.Find("Girl"), site.Find("Boy"), site.Find("Father")];
+        cutscene.Cast(family);
+        for (int i = 0; i < family.Length; i++)
+        {
+            float angle = -60f + 60f * i;
+            Vector3 seat = blanket.Position + new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0f, MathF.Cos(angle * MathF.PI / 180f)) * 1.1f;
+            cutscene.Asset.AddTrack(new TransformTrack(family[i].Name)).AddKey(0, seat, CutsceneBuilder.Heading(angle + 180f));
+            cutscene.Asset.AddTrack(new AnimationTrack(family[i].Name)).AddClip(ActionClips.For(ActionNames.Sitting), 0, seconds);
+        }
+    }
+
     /// <summary>Both openings walk the mother from the garden path to the blanket's edge, arriving half a second before the end.</summary>
     private static (Transform Garden, Transform Blanket) WalkToTheBlanket(LevelSite site, CutsceneBuilder cutscene, double seconds)
     {
@@ -73,5 +149,27 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
             .AddKey(0, garden.Position, garden.Rotation)
             .AddKey(seconds - 0.5, blanket.Position - new Vector3(0f, 0f, 1.2f), blanket.Rotation);
         return (garden, blanket);
+    }
+
+    /// <summary>Gets through the opening, holds the mix pad until the lemonade is stirred, then skips the finale.</summary>
+    private sealed class PicnicBot(LevelDefinition level) : LevelBot(level)
+    {
+        protected override IEnumerator PlayTasks()
+        {
+            yield return PassStory();
+            SceneObject? pad = null;
+            yield return Until(() => (pad = Scenes.FindObject(MixPadName)) is { ActiveInHierarchy: true }, 10f, "the lemonade's mix button");
+            Slider meter = Scenes.FindObject(MixMeterName)!.GetComponent<Slider>()!;
+            // The view blends down to the jug before the panel settles where it is tapped.
+            yield return UntilViewFrom(LemonadeCameraName);
+            Doing = "stirring the lemonade";
+            Hands.MovePointer(RectTransform.Of(pad!).ScreenRect.Center);
+            yield return null;
+            Hands.SetPointerDown(true);
+            yield return Until(() => meter.Value >= 1f, 15f, "the lemonade's meter to fill");
+            Hands.SetPointerDown(false);
+            yield return null;
+            yield return PassStory();
+        }
     }
 }

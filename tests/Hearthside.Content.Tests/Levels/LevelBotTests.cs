@@ -13,7 +13,7 @@ namespace Hearthside.Content.Tests.Levels;
 public sealed class LevelBotTests
 {
     /// <summary>Levels whose bots play every task to the end rather than pressing Skip.</summary>
-    private static readonly int[] _playedThrough = [0, 1, 2, 3, 4, 5, 6, 7];
+    private static readonly int[] _playedThrough = [0, 1, 2, 3, 4, 5, 6, 7, 8];
 
     public static TheoryData<int> LevelNumbers() => [.. Enumerable.Range(0, LevelCatalog.All.Length)];
 
@@ -38,12 +38,6 @@ public sealed class LevelBotTests
         Assert.Equal(level.Coins, DataManager.Instance!.GetCoins());
         // Only the highest open level opens the next one; from a fresh directory that is level 0.
         Assert.Equal(number == 0 ? 1 : 0, Settings.GetInt(SettingsKeys.UnlockLevel));
-        if (bot is SkipBot skip)
-        {
-            Vector3 place = Scenes.FindObject(skip.FirstPlace)!.Transform.Position;
-            Vector3 mother = GameManager.Instance!.Player!.Transform.Position;
-            Assert.True(Vec3.Flat(place - mother).Length() < 1f, $"she stands {Vec3.Flat(place - mother).Length():0.00} m from {skip.FirstPlace}");
-        }
         Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 }
