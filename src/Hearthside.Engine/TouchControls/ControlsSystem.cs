@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
-using Hearthside.Engine.Rendering;
 using Hearthside.Engine.UI;
 using Hearthside.Engine.Input;
 
@@ -291,7 +290,8 @@ internal sealed class ControlsSystem : EngineModule
         int bestOrder = int.MinValue;
         foreach (ButtonShortcut shortcut in _shortcuts)
         {
-            if (shortcut.Control != control || shortcut.Button is not { } button || !button.IsInteractable() || !IsOnScreen(button))
+            // A button parked off the screen (a closed panel below it) is not shown, so it takes no shortcut.
+            if (shortcut.Control != control || shortcut.Button is not { } button || !button.IsInteractable() || !button.IsOnScreen())
                 continue;
             int order = button.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
             if (order >= bestOrder)
@@ -301,13 +301,6 @@ internal sealed class ControlsSystem : EngineModule
             }
         }
         best?.Button!.Click();
-    }
-
-    /// <summary>A button slid off the screen (a closed panel parked below it) is not shown, so it takes no shortcut.</summary>
-    private static bool IsOnScreen(Button button)
-    {
-        Rect rect = button.RectTransform.ScreenRect;
-        return rect.XMax > 0f && rect.YMax > 0f && rect.X < Screen.Width && rect.Y < Screen.Height;
     }
 
     private float HeldValue(InputDevices devices, GamepadState? pad, ControlAction action) => Bindings.IsHeld(action, devices, pad) ? 1f : 0f;

@@ -33,6 +33,14 @@ public abstract class Selectable : Behaviour
         return interactable;
     }
 
+    /// <summary>Whether any of the control lies on the canvas: a panel parked off the screen keeps its controls active but unseen.</summary>
+    internal bool IsOnScreen()
+    {
+        Vector2 canvasSize = UiSystem.Current.CanvasSize;
+        RectTransform.GetWorldCorners(out Vector2 min, out Vector2 max);
+        return max.X > 0f && max.Y > 0f && min.X < canvasSize.X && min.Y < canvasSize.Y;
+    }
+
     /// <summary>Whether the control tints the graphic on its object when none is set (a scroll view leaves its viewport alone).</summary>
     internal virtual bool TintsOwnGraphic => true;
 

@@ -84,7 +84,7 @@ public sealed class UiNavigation : EngineModule
         UiSystem ui = Engine.GetModule<UiSystem>();
         foreach (Selectable s in ui.Selectables)
         {
-            if (!s.Navigable || !s.IsInteractable() || !IsOnScreen(s, ui.CanvasSize) || s.GetComponentInParent<Canvas>() is not { } canvas)
+            if (!s.Navigable || !s.IsInteractable() || !IsShown(s) || s.GetComponentInParent<Canvas>() is not { } canvas)
                 continue;
             int order = Math.Max(canvas.SortingOrder, canvas.Root.SortingOrder);
             if (top is null || order > topOrder)
@@ -100,10 +100,9 @@ public sealed class UiNavigation : EngineModule
     }
 
     /// <summary>Whether any of the control shows: a panel slid off the screen or faded out keeps its controls from the focus.</summary>
-    private static bool IsOnScreen(Selectable s, Vector2 canvasSize)
+    private static bool IsShown(Selectable s)
     {
-        s.RectTransform.GetWorldCorners(out Vector2 min, out Vector2 max);
-        if (max.X <= 0f || max.Y <= 0f || min.X >= canvasSize.X || min.Y >= canvasSize.Y)
+        if (!s.IsOnScreen())
             return false;
         CanvasGroup.Combine(s.SceneObject, out float alpha, out _, out _);
         return alpha > 0f;
