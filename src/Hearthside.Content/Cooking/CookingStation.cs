@@ -18,7 +18,9 @@ namespace Hearthside.Content.Cooking;
 /// <summary>
 /// A cooking place built for a level: the bowl on the counter, one draggable thing per item beside it, the panel of
 /// item buttons with their pictures, the instruction line, the taste meter, the tutorial arrow and the task's
-/// camera. Choosing an item shows it; dragging it into the bowl uses it. Everything sits under the level's activity.
+/// camera. Choosing an item shows it; dragging it into the bowl uses it. A first item that is the bowl itself may
+/// be another vessel (a baby's bottle, which fills instead of gathering pieces). Everything sits under the level's
+/// activity.
 /// </summary>
 public sealed class CookingStation
 {
@@ -47,6 +49,9 @@ public sealed class CookingStation
     private readonly Dictionary<string, Material> _pieces = [];
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
+    private readonly int _itemsToFinish;
+    /// <summary>What shows in a bottle once anything is poured in; a bowl shows each item's pieces instead.</summary>
+    private readonly SceneObject? _bottleFill;
 
     /// <param name="parent">The level's activity.</param>
     /// <param name="name">The task's object, and the prefix of its camera, canvas and liquid.</param>
@@ -55,9 +60,11 @@ public sealed class CookingStation
     /// <param name="eye">Where the task's camera stands.</param>
     /// <param name="items">The panel's items, in button order.</param>
     /// <param name="tasteStart">The taste meter's start: with 0.15, one wrong item still wins and two lose.</param>
+    /// <param name="itemsToFinish">Used items that finish the dish: the task's own five, or fewer for a short recipe.</param>
     public CookingStation(Transform parent, string name, Vector3 work, Vector3 side, Vector3 eye, IReadOnlyList<Ingredient> items,
-        float tasteStart = 0.15f)
+        float tasteStart = 0.15f, int itemsToFinish = CookTask.ItemsToFinish)
     {
+        _itemsToFinish = itemsToFinish;
         var home = _home = new SceneObject(name, parent).Transform;
         Task = home.SceneObject.AddComponent<CookTask>();
         Task.Audio = home.SceneObject.AddComponent<AudioSource>();
@@ -66,7 +73,10 @@ public sealed class CookingStation
         Task.MilkMat = Liquid;
         Camera = TaskView.Camera(home, name + " Camera", eye, work + side * (ThingsApart / 2f));
 
-        Bowl = BuildBowl(home, work, Liquid);
+        if (items.Count > 0 && items[0] is { IsTheBowl: true, Picture: ItemPicture.Bottle })
+            (Bowl, _bottleFill) = BuildBottle(home, work, Liquid);
+        else
+            Bowl = BuildBowl(home, work, Liquid);
         Task.Arrow = Arrow(home, work);
 
         Transform canvas = UiKit.Canvas(name + " Canvas", 20, home).Transform;
@@ -143,7 +153,9 @@ public sealed class CookingStation
 
         SceneObject zone = TaskView.Volume(home, item.Name + " Drop Zone", work + new Vector3(0f, -0.15f, 0f), new Vector3(0.4f, 0.6f, 0.4f));
         var pose = new SceneObject("Drop Pose", zone.Transform).Transform;
-        pose.SetPositionAndRotation(work + new Vector3(0f, item.IsTheBowl ? 0.0f : 0.22f, 0f), Quaternion.Identity);
+        // Poured from above the rim: a bottle stands taller than a bowl.
+        float above = item.IsTheBowl ? 0f : _bottleFill is null ? 0.22f : 0.42f;
+        pose.SetPositionAndRotation(work + new Vector3(0f, above, 0f), Quaternion.Identity);
         var dropper = zone.AddComponent<Dropper>();
         dropper.TriggerTags = [];
         dropper.DropPos = pose;
@@ -174,9 +186,16 @@ public sealed class CookingStation
         if (item.IsTheBowl)
             pour.Events.AddPersistent(Bowl.SetActive, true);
         else
-            pour.Events.AddPersistent(InBowl(item, index).SetActive, true);
+            pour.Events.AddPersistent((_bottleFill ?? InBowl(item, index)).SetActive, true);
         if (item.Tint is { } tint)
             pour.Events.AddPersistent(Task.ColorChoc, tint);
+        // The task itself ends only at five; a shorter recipe ends here, before the panel wakes again.
+        if (_itemsToFinish < CookTask.ItemsToFinish)
+            pour.Events.AddPersistent(() =>
+            {
+                if (Task.Counter >= _itemsToFinish)
+                    Task.OnDoneTask();
+            });
         pour.Events.AddPersistent(Task.SetInteractables, true);
     }
 
@@ -234,6 +253,31 @@ public sealed class CookingStation
         inside.Material = liquid;
         inside.Transform.LocalPosition = new Vector3(0f, 0.118f, 0f);
         return bowl;
+    }
+
+    /// <summary>A baby's bottle: clear sides, a teat, and the liquid inside, hidden until something is poured in.</summary>
+    private static (SceneObject Bottle, SceneObject Fill) BuildBottle(Transform home, Vector3 work, Material liquid)
+    {
+        var bottle = new SceneObject(home.SceneObject.Name + " Bottle", home);
+        bottle.Transform.Position = work;
+        var fill = new SceneObject("Liquid", bottle.Transform).AddComponent<MeshRenderer>();
+        fill.Mesh = Meshes.Cylinder(0.05f, 0.15f, 20);
+        fill.Material = liquid;
+        fill.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        fill.SceneObject.SetActive(false);
+        var sides = new SceneObject("Sides", bottle.Transform).AddComponent<MeshRenderer>();
+        sides.Mesh = Meshes.Cylinder(0.058f, 0.2f, 20);
+        sides.Material = new Material("Bottle", Color.FromHex("#DCEBF5").WithAlpha(0.45f)) { Glossiness = 0.8f };
+        sides.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        var collar = new SceneObject("Collar", bottle.Transform).AddComponent<MeshRenderer>();
+        collar.Mesh = Meshes.Cylinder(0.062f, 0.03f, 20);
+        collar.Material = new Material("Bottle Collar", Color.FromHex("#5BB7D5"));
+        collar.Transform.LocalPosition = new Vector3(0f, 0.215f, 0f);
+        var teat = new SceneObject("Teat", bottle.Transform).AddComponent<MeshRenderer>();
+        teat.Mesh = Meshes.Capsule(0.028f, 0.09f, 14, 4);
+        teat.Material = new Material("Teat", Color.FromHex("#F2C6A0"));
+        teat.Transform.LocalPosition = new Vector3(0f, 0.255f, 0f);
+        return (bottle, fill.SceneObject);
     }
 
     /// <summary>The material of the pieces an item leaves in the bowl, shared by all of them.</summary>

@@ -17,4 +17,7 @@ public enum ItemPicture
     Cocoa,
     Pepper,
     Onion,
+    Bottle,
+    Honey,
+    Coffee,
 }

@@ -35,6 +35,9 @@ internal static class ItemShapes
         ItemPicture.Salt or ItemPicture.Pepper => (Meshes.Cylinder(0.035f, 0.12f, 16), new Vector3(0.07f, 0.12f, 0.07f)),
         ItemPicture.Ketchup => (Meshes.Capsule(0.045f, 0.22f, 14, 4), new Vector3(0.09f, 0.22f, 0.09f)),
         ItemPicture.Eggs or ItemPicture.Onion => (Meshes.Sphere(0.05f, 14, 10), new Vector3(0.1f, 0.1f, 0.1f)),
+        ItemPicture.Bottle => (Meshes.Cylinder(0.055f, 0.2f, 18), new Vector3(0.11f, 0.2f, 0.11f)),
+        ItemPicture.Honey => (Meshes.RoundedBox(new Vector3(0.1f, 0.13f, 0.1f), 0.03f), new Vector3(0.1f, 0.13f, 0.1f)),
+        ItemPicture.Coffee => (Meshes.Cylinder(0.05f, 0.1f, 16), new Vector3(0.1f, 0.1f, 0.1f)),
         ItemPicture.Sugar => (Meshes.RoundedBox(new Vector3(0.12f, 0.12f, 0.12f), 0.01f), new Vector3(0.12f, 0.12f, 0.12f)),
         _ => (Meshes.RoundedBox(new Vector3(0.16f, 0.07f, 0.08f), 0.01f), new Vector3(0.16f, 0.07f, 0.08f)),
     };
