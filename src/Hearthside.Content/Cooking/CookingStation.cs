@@ -107,6 +107,12 @@ public sealed class CookingStation
     public void Begin(string goal)
     {
         TaskView.Raise(Camera);
+        // The task's own line takes the hint card's place at the top; a hint still due would cover it.
+        if (Info.instance.IsAlive())
+        {
+            Info.instance.CancelInvokes();
+            Info.instance.InfoPanel?.SetActive(false);
+        }
         Task.StartTask();
         Task.InstructionTxt!.SceneObject.SetActive(true);
         Task.InstructionTxt.Text = goal;

@@ -156,7 +156,7 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
             Decor(parent, $"High Chair Leg {i + 1}", x + (i % 2 == 0 ? -0.2f : 0.2f), 0.37f, z + (i < 2 ? -0.2f : 0.2f), 0.05f, 0.74f, 0.05f, P.LightWood);
         Solid(parent, "High Chair", x, 0.76f, z, 0.5f, 0.08f, 0.5f, P.LightWood, rounding: 0.03f);
         Decor(parent, "High Chair Back", x, 1.02f, z + 0.23f, 0.5f, 0.46f, 0.05f, P.LightWood);
-        Decor(parent, "High Chair Tray", x, 0.98f, z - 0.3f, 0.56f, 0.04f, 0.22f, P.ToyRed, rounding: 0.02f);
+        Decor(parent, "High Chair Tray", x, 0.98f, z - 0.3f, 0.56f, 0.04f, 0.22f, P.Porcelain, rounding: 0.02f);
     }
 
     private void LivingRoom(Transform parent)

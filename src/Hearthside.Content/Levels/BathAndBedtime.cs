@@ -76,7 +76,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
     private static readonly (string Name, Vector3 At, float Range, float Intensity)[] _lamps =
     [
         ("Living Room Lamp", new(6.5f, 2.4f, -4f), 7f, 1.1f),
-        ("Kitchen Lamp", new(-7f, 2.4f, -3f), 6.5f, 0.9f),
+        ("Kitchen Lamp", new(-8f, 2.4f, -2f), 6.5f, 1f),
         ("Hallway Lamp", new(0f, 2.4f, -1.5f), 5f, 0.8f),
         ("Bathroom Lamp", new(-1.5f, 2.4f, 5.2f), 5.5f, 1.1f),
         ("Children's Room Lamp", new(-8.5f, 2.3f, 4.5f), 5.5f, 0.8f),
@@ -183,6 +183,8 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         foreach (TapObject bubble in bubbles)
         {
             Transform shape = bubble.Transform;
+            // A quick second tap would lay its badge over the first one's.
+            bubble.OnTap.AddPersistent(badges.Hide);
             bubble.OnTap.AddPersistent(badges.Show);
             bubble.OnTap.AddPersistent(() =>
             {
