@@ -105,7 +105,8 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         inChair.SceneObject.SetActive(false);
         Animator asleep = BabyCare.Baby(level, CribBaby, family, new Vector3(-10.6f, 0.9f, 6.85f), 180f);
         asleep.SceneObject.SetActive(false);
-        SceneObject view = TaskView.Camera(level, BathCamera, new Vector3(-2.4f, 2.3f, 5.2f), new Vector3(-2.4f, 0.6f, 7.2f));
+        // From beside her rather than over her head, which would hide the tub.
+        SceneObject view = TaskView.Camera(level, BathCamera, new Vector3(-0.9f, 2.4f, 5.4f), new Vector3(-2.4f, 0.6f, 7.2f));
         TapObject[] bubbles = Bubbles(level);
 
         var hints = new SceneObject("Hints", level).AddComponent<InfoController>();
