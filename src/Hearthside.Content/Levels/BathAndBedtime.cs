@@ -69,6 +69,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
 
     private static readonly Vector3 _board = new(-8.5f, 0.975f, -0.55f);
     private static readonly Vector3 _highChairSeat = new(-10.1f, 0.8f, -1.3f);
+    private static readonly Vector3 _bottleInTheCrib = new(-10.4f, 0.96f, 6.7f);
 
     private static readonly Vector3[] _bubbleSpots = [new(-3.1f, 0.85f, 7.0f), new(-2.4f, 1.0f, 7.5f), new(-1.7f, 0.85f, 7.0f)];
 
@@ -166,7 +167,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
             crib.SetActive(true);
             TaskView.ShowTheWay(toCrib);
         });
-        WarmMilk(level, cooking, () =>
+        SceneObject bottle = WarmMilk(level, cooking, () =>
         {
             hints.SetInfoText(FetchHint);
             chair.SetActive(true);
@@ -176,6 +177,8 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         {
             crib.SetActive(false);
             pick.DropBaby();
+            // The bottle she warmed goes to bed with the baby.
+            bottle.Transform.SetPositionAndRotation(_bottleInTheCrib, Quat.Euler(0f, 20f, -90f));
             asleep.SceneObject.SetActive(true);
             asleep.CrossFade(ActionNames.Sleeping, 0f);
             lullaby.Play();
@@ -224,7 +227,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
     }
 
     /// <summary>The bottle warmed at the counter; good milk lets her go back for the baby, coffee in it fails the level.</summary>
-    private static void WarmMilk(Transform level, ActionTrigger cooking, Action then)
+    private static SceneObject WarmMilk(Transform level, ActionTrigger cooking, Action then)
     {
         var station = new CookingStation(level, StationName, _board, new Vector3(-1f, 0f, 0f), _board + CookingStation.AboveHerHead, Items,
             TasteStart, ItemsInTheBottle);
@@ -237,6 +240,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         task.OnWin.AddPersistent(ready.TriggerEvent, 1.5f);
         ready.Events.AddPersistent(station.Close);
         ready.Events.AddPersistent(then);
+        return station.Bowl;
     }
 
     /// <summary>The night: a dark blue sky and mood, lamps in the rooms, and the windows glowing from inside.</summary>
