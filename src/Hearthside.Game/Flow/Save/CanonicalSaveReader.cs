@@ -8,9 +8,10 @@ namespace Hearthside.Game.Flow.Save;
 /// <summary>
 /// Reads a save stream that is record for record what <see cref="NrbfWriter"/> writes, straight into the
 /// records: it replays the writer's numbering and order (ids handed out on first sight, records in the order
-/// their ids were handed out, each class described once, each string written once, maximal runs of nulls)
-/// and gives up at the first byte that differs. The caller then reads the stream the long way, with all its
-/// checks and messages.
+/// their ids were handed out, each class described once, maximal runs of nulls in their shortest form) and
+/// gives up at the first byte that differs. The caller then reads the stream the long way, with all its
+/// checks and messages. One departure is let through: a string written out again rather than referred to
+/// reads the same either way, and spotting it would cost a lookup per string.
 /// </summary>
 internal sealed class CanonicalSaveReader
 {
