@@ -73,11 +73,13 @@ internal static class TaskView
         return target.SceneObject;
     }
 
-    /// <summary>Draws the guide line from the mother to <paramref name="target"/>.</summary>
+    /// <summary>Draws the guide line from the mother to <paramref name="target"/> and keeps it in view until she gets there.</summary>
     public static void ShowTheWay(Transform target)
     {
-        if (PathManager.Instance is { } path && GameManager.Instance?.Player is { } mother)
-            path.AssignPath(mother.Transform, target);
+        if (PathManager.Instance is not { } path || GameManager.Instance?.Player is not { } mother)
+            return;
+        path.AssignPath(mother.Transform, target);
+        path.GetComponent<PathReminder>()?.Remind(target);
     }
 
     /// <summary>A trigger volume around a spot, at body height.</summary>
