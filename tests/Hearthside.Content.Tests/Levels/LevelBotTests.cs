@@ -40,4 +40,28 @@ public sealed class LevelBotTests
         Assert.Equal(number == 0 ? 1 : 0, Settings.GetInt(SettingsKeys.UnlockLevel));
         Assert.DoesNotContain(host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
+
+    public static TheoryData<int> LevelsThatCanBeLost() => [.. Enumerable.Range(0, LevelCatalog.All.Length).Where(n => LevelCatalog.All[n].LosingBot() is not null)];
+
+    [Theory]
+    [MemberData(nameof(LevelsThatCanBeLost))]
+    public void The_levels_losing_bot_reaches_the_mission_failed_panel_with_nothing_paid(int number)
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+        Settings.SetInt(SettingsKeys.Activity, number);
+        LevelDefinition level = LevelCatalog.All[number];
+        Scenes.Load(SceneDataHandler.Instance!.SceneOf(number)!);
+        LevelBot bot = level.LosingBot()!;
+
+        Assert.True(host.Play(bot, 120f), $"the bot is still {bot.Doing}");
+
+        Assert.Null(bot.Failure);
+        Assert.Equal(LevelBot.Failed, bot.Result);
+        Assert.True(host.HasLog(LogLevel.Info, level.Name + " Failed"));
+        Assert.False(host.HasLog(LogLevel.Info, level.Name + " Activity Completed"));
+        Assert.Equal(0, DataManager.Instance!.GetCoins());
+        Assert.Equal(0, Settings.GetInt(SettingsKeys.UnlockLevel));
+    }
 }
