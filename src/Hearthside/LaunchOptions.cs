@@ -173,7 +173,7 @@ internal sealed record LaunchOptions
         }
         if (options.AutoplayLose && (options.Level is not { } lost || LevelCatalog.All[lost].LosingBot() is null))
         {
-            error = "--autoplay-lose needs --level N of a level that has a losing bot (level 0)";
+            error = "--autoplay-lose needs --level N of a level that has a losing bot (levels 0 and 2)";
             return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)
