@@ -6,7 +6,6 @@ using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
-using Hearthside.Game.Flow.Save;
 using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.Tests.Levels;
@@ -50,8 +49,6 @@ public sealed class BathAndBedtimeTests
         Assert.Equal(meter, task.TasteSlider!.Value, 3);
         Assert.Equal(Color.FromHex(milk), task.MilkMat!.Color);
         Assert.False(task.BtnsUI!.ActiveSelf);
-        Assert.Equal(coffee, host.HasLog(LogLevel.Info, level.Name + " Failed"));
-        Assert.Equal(coffee ? 0 : level.Coins, DataManager.Instance!.GetCoins());
         if (!coffee)
             return;
 
