@@ -179,7 +179,8 @@ public sealed class CookingStation
         handler.Index = index;
         handler.CantUse = item.CantUse;
         handler.Instructions = [item.Instruction, item.Outcome];
-        var marks = new TickMarks { Good = Mark(button.Transform, "Good Mark", "✓", Palette.Leaf), Bad = Mark(button.Transform, "Bad Mark", "✗", Palette.Coral) };
+        // "×" rather than a ballot cross: the window's font atlas holds Latin-1, and the cross would show as "?".
+        var marks = new TickMarks { Good = Mark(button.Transform, "Good Mark", "✓", Palette.Leaf), Bad = Mark(button.Transform, "Bad Mark", "×", Palette.Coral) };
         Task.TickMarks.Add(marks);
 
         // Used: the panel waits, the item is marked, counted and its outcome shown; a moment later it is in the bowl.

@@ -60,7 +60,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
             { IsTheBowl = true },
         new("Milk", ItemPicture.Milk, Color.FromHex("#F4F6F8"), false, "Drag the milk into the bottle.", "Warm milk poured in!") { Tint = "#FFF6E6" },
         new("Honey", ItemPicture.Honey, Color.FromHex("#E8A317"), false, "Drag the honey into the bottle.", "A little honey, nice and sweet!") { Tint = "#F7E2A8" },
-        new("Coffee", ItemPicture.Coffee, Color.FromHex("#F4F6F8"), true, "Drag the coffee into the bottle.", "Oh no! Coffee is not for babies!") { Tint = "#8A5A3C" },
+        new("Coffee", ItemPicture.Coffee, Color.FromHex("#7A4A2A"), true, "Drag the coffee into the bottle.", "Oh no! Coffee is not for babies!") { Tint = "#8A5A3C" },
     ];
 
     /// <summary>With one wrong item among three, the meter starts high enough that the coffee alone spoils the milk.</summary>
@@ -135,8 +135,10 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
             TaskView.ShowTheWay(toTub);
         });
 
+        ActionTrigger bathing = Bathing(level, toTub);
         SeatAndLift(tubButton, tub, pick, inTub, () =>
         {
+            bathing.SetAction();
             inTub.CrossFade(ActionNames.Laugh, 0.2f);
             hints.SetInfoText(BubbleHint);
             TaskView.Raise(view);
@@ -196,11 +198,25 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
                 if (!Array.TrueForAll(bubbles, b => b.IsJobDone))
                     return;
                 view.SetActive(false);
+                bathing.StopAction();
                 UIManager.Instance?.Focus(false);
                 hints.SetInfoText(DryHint);
                 tub.SetActive(true);
             });
         }
+    }
+
+    /// <summary>
+    /// She washes the baby standing at the tub's spot: wherever she stood in the tub's volume, her body could come
+    /// between the camera and a bubble and take its tap.
+    /// </summary>
+    private static ActionTrigger Bathing(Transform level, Transform tubSpot)
+    {
+        var bathing = new SceneObject("Mother Bathing", level).AddComponent<ActionTrigger>();
+        bathing.IsPlayer = true;
+        bathing.ActionToPerform = ActionNames.Washing;
+        bathing.TeleportPosition = tubSpot;
+        return bathing;
     }
 
     /// <summary>
