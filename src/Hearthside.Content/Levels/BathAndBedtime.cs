@@ -288,6 +288,10 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         var cutscene = new CutsceneBuilder(site.Builder, LullabyName, LullabySeconds);
         cutscene.Root.Transform.SetParent(site.Activity.Transform, keepWorldPose: true);
         cutscene.Track(new AnimationTrack(CribBaby), baby).AddClip(BabyClips.Sleep(), 0, LullabySeconds);
+        // She stands at the crib's spot: anywhere else in its volume she could stand in the camera's view of the baby.
+        Transform spot = site.Spot("Crib Spot");
+        cutscene.PlayerPoses().AddKey(0, spot.Position, spot.Rotation).AddKey(LullabySeconds, spot.Position, spot.Rotation);
+        cutscene.PlayerClips().AddClip(LocomotionClips.Idle(), 0, LullabySeconds);
         Vector3 eye = baby.Transform.Position + new Vector3(1.2f, 1.1f, -1.3f);
         cutscene.Shots().AddShot(cutscene.Camera("Lullaby Camera", eye, baby.Transform, new Vector3(0f, 0.2f, 0f), 35f), 0, LullabySeconds);
         return cutscene.Controller;
