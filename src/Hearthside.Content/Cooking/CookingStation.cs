@@ -47,6 +47,7 @@ public sealed class CookingStation
     private readonly Dictionary<string, Material> _pieces = [];
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
+    private readonly float _piecesHeight;
 
     /// <param name="parent">The level's activity.</param>
     /// <param name="name">The task's object, and the prefix of its camera, canvas and liquid.</param>
@@ -55,9 +56,11 @@ public sealed class CookingStation
     /// <param name="eye">Where the task's camera stands.</param>
     /// <param name="items">The panel's items, in button order.</param>
     /// <param name="tasteStart">The taste meter's start: with 0.15, one wrong item still wins and two lose.</param>
+    /// <param name="dish">What the things go into.</param>
     public CookingStation(Transform parent, string name, Vector3 work, Vector3 side, Vector3 eye, IReadOnlyList<Ingredient> items,
-        float tasteStart = 0.15f)
+        float tasteStart = 0.15f, Dish dish = Dish.Bowl)
     {
+        _piecesHeight = dish == Dish.Plate ? 0.035f : 0.13f;
         var home = _home = new SceneObject(name, parent).Transform;
         Task = home.SceneObject.AddComponent<CookTask>();
         Task.Audio = home.SceneObject.AddComponent<AudioSource>();
@@ -66,7 +69,7 @@ public sealed class CookingStation
         Task.MilkMat = Liquid;
         Camera = TaskView.Camera(home, name + " Camera", eye, work + side * (ThingsApart / 2f));
 
-        Bowl = BuildBowl(home, work, Liquid);
+        Bowl = dish == Dish.Plate ? BuildPlate(home, work, Liquid) : BuildBowl(home, work, Liquid);
         Task.Arrow = Arrow(home, work);
 
         Transform canvas = UiKit.Canvas(name + " Canvas", 20, home).Transform;
@@ -236,6 +239,22 @@ public sealed class CookingStation
         return bowl;
     }
 
+    /// <summary>A white plate flat on the ground, its top the liquid that a tint would colour.</summary>
+    private static SceneObject BuildPlate(Transform home, Vector3 work, Material liquid)
+    {
+        var plate = new SceneObject(home.SceneObject.Name + " Plate", home);
+        plate.Transform.Position = work;
+        var rim = new SceneObject("Shell", plate.Transform).AddComponent<MeshRenderer>();
+        rim.Mesh = Meshes.Cylinder(0.21f, 0.02f, 32);
+        rim.Material = new Material("Plate", Color.FromHex("#DCE6EE"));
+        rim.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        var top = new SceneObject("Liquid", plate.Transform).AddComponent<MeshRenderer>();
+        top.Mesh = Meshes.Cylinder(0.17f, 0.004f, 32);
+        top.Material = liquid;
+        top.Transform.LocalPosition = new Vector3(0f, 0.021f, 0f);
+        return plate;
+    }
+
     /// <summary>The material of the pieces an item leaves in the bowl, shared by all of them.</summary>
     public Material PiecesOf(string item) => _pieces[item];
 
@@ -252,7 +271,7 @@ public sealed class CookingStation
             piece.Material = material;
             float angle = (float)(rng.NextDouble() * MathF.Tau);
             float radius = 0.04f + 0.08f * (float)rng.NextDouble();
-            piece.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.13f, MathF.Sin(angle) * radius);
+            piece.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, _piecesHeight, MathF.Sin(angle) * radius);
         }
         pieces.SetActive(false);
         return pieces;
