@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hearthside.Content.Characters;
+using Hearthside.Content.Cooking;
 using Hearthside.Content.Story;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
@@ -8,6 +9,7 @@ using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Timeline;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Interaction;
 using Hearthside.Game.Story;
 using Hearthside.Game.Tasks;
 
@@ -16,7 +18,9 @@ namespace Hearthside.Content.Levels;
 /// <summary>
 /// Level 8, "Family Picnic": the whole family has a picnic on the blanket in the garden. It opens with the family
 /// gathering, or, straight after bedtime, with the next morning; finishing level 7 raises the flag that chooses.
-/// Then the mother stirs the lemonade in its jug on the blanket, and the family shares it in the finale.
+/// After the gathering the mother makes the sandwiches on a plate on the blanket (the morning after, they were made
+/// the night before); then she stirs the lemonade in its jug, plays the family a song on the guitar, and they share
+/// it all in the finale. Spoiled sandwiches or a song not finished in its minute fail the level.
 /// </summary>
 public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNames.House, coins: 300, startSpot: "Picnic Spot")
 {
@@ -28,12 +32,38 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
     public const string LemonadeCameraName = "Lemonade Camera";
     public const string MixPadName = "Lemonade Mix Pad";
     public const string MixMeterName = "Lemonade Mix Meter";
+    public const string SandwichesName = "Sandwich Plate";
+    public const string SandwichCameraName = SandwichesName + " Camera";
+    public const string SandwichGoal = "Make the sandwiches! Tap a picture below, then drag that thing onto the plate.";
+    public const string SandwichesDone = "Yummy sandwiches! Now stir the lemonade.";
+    public const string Spoiled = "Yuck! Nobody wants to eat those sandwiches.";
+
+    /// <summary>Five of these go on the plate: one wrong thing still tastes fine, two spoil the sandwiches.</summary>
+    public static readonly Ingredient[] Sandwich =
+    [
+        new("Bread", ItemPicture.Bread, Color.FromHex("#E9C98F"), false, "Drag the bread onto the plate.", "Fresh bread!"),
+        new("Cheese", ItemPicture.Cheese, Color.FromHex("#F5C842"), false, "Drag the cheese onto the plate.", "Cheese, please!"),
+        new("Lettuce", ItemPicture.Lettuce, Color.FromHex("#6DBF4B"), false, "Drag the lettuce onto the plate.", "Crunchy lettuce!"),
+        new("Tomato", ItemPicture.Tomato, Color.FromHex("#E2412F"), false, "Drag the tomato onto the plate.", "Juicy tomato slices!"),
+        new("Ham", ItemPicture.Ham, Color.FromHex("#F0A0A8"), false, "Drag the ham onto the plate.", "Ham on top!"),
+        new("Sunscreen", ItemPicture.Sunscreen, Color.FromHex("#F39A2B"), true, "Drag the sunscreen onto the plate.", "Oops! Sunscreen is for noses, not for sandwiches."),
+        new("Bug Spray", ItemPicture.BugSpray, Color.FromHex("#3F9E6E"), true, "Drag the bug spray onto the plate.", "Yuck! Bug spray on a sandwich?"),
+    ];
+
+    /// <summary>The plate on the blanket, to the mother's left as she arrives, with the sandwich things in a row beyond it.</summary>
+    private static readonly Vector3 _plate = new(-0.7f, 0.02f, 19f);
 
     private const double GatheringSeconds = 5.5;
     private const double MorningSeconds = 4.5;
     private const double FinaleSeconds = 5;
 
-    public override LevelBot Bot() => new PicnicBot(this);
+    public override LevelBot Bot() => new PicnicBot(this, PicnicBot.GoodSandwiches, tapNotes: true);
+
+    /// <summary>A bot that puts both wrong things on the sandwiches and so loses the level.</summary>
+    public override LevelBot LosingBot() => new PicnicBot(this, PicnicBot.SpoiledSandwiches, tapNotes: true);
+
+    /// <summary>A bot that makes good sandwiches and lemonade, then sits the song out until its minute is gone.</summary>
+    public static LevelBot SongLostBot() => new PicnicBot(LevelCatalog.All[8], PicnicBot.GoodSandwiches, tapNotes: false);
 
     public override void Wire(LevelSite site)
     {
@@ -46,17 +76,54 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         site.Find(LevelCatalog.All[7].Name).GetComponent<Activity>()!.OnComplete.AddPersistent(openings.SetPref, 1);
 
         (MixTask lemonade, SceneObject camera) = Lemonade(site);
-        foreach (CutsceneBuilder opening in new[] { gathering, morning })
+        void StartLemonade()
         {
-            opening.Events.OnTimelineEnd.AddPersistent(lemonade.StartTask);
-            opening.Events.OnTimelineEnd.AddPersistent(() => TaskView.Raise(camera));
+            lemonade.StartTask();
+            TaskView.Raise(camera);
         }
 
-        CutsceneBuilder finale = Finale(site);
+        CookingStation sandwiches = Sandwiches(site);
+        SceneObject plate = sandwiches.Task.SceneObject;
+        // Either opening puts the sandwich things away, so the morning after never shows them; the gathering lays
+        // them out once the family has sat down.
+        openings.Tasks = [plate];
+        gathering.Events.OnTimelineEnd.AddPersistent(plate.SetActive, true);
+        gathering.Events.OnTimelineEnd.AddPersistent(sandwiches.Begin, SandwichGoal);
+        morning.Events.OnTimelineEnd.AddPersistent(StartLemonade);
+        var toLemonade = site.Builder.Object<DelayTriggerEvent>("To The Lemonade", site.Activity.Transform);
+        sandwiches.Task.OnWin.AddPersistent(sandwiches.Finish, SandwichesDone);
+        sandwiches.Task.OnWin.AddPersistent(toLemonade.TriggerEvent, 1.5f);
+        toLemonade.Events.AddPersistent(sandwiches.Close);
+        toLemonade.Events.AddPersistent(StartLemonade);
+
+        SongStage song = Song(site);
         lemonade.OnDone.AddPersistent(camera.SetActive, false);
         lemonade.OnDone.AddPersistent(lemonade.SceneObject.SetActive, false);
-        lemonade.OnDone.AddPersistent(finale.Controller.Play);
+        lemonade.OnDone.AddPersistent(song.Begin);
+
+        CutsceneBuilder finale = Finale(site);
+        song.OnWon.AddPersistent(song.PutAway);
+        song.OnWon.AddPersistent(finale.Controller.Play);
         finale.Events.OnTimelineEnd.AddPersistent(site.Activity.ActivityComplete);
+    }
+
+    /// <summary>The plate on the blanket, the sandwich things beside it and a camera looking down on them.</summary>
+    private static CookingStation Sandwiches(LevelSite site)
+    {
+        Vector3 side = new(-1f, 0f, 0f);
+        Vector3 eye = _plate + new Vector3(-0.3f, 1.6f, -1.1f);
+        var station = new CookingStation(site.Activity.Transform, SandwichesName, _plate, side, eye, Sandwich, dish: Dish.Plate);
+        station.Judge(Spoiled);
+        return station;
+    }
+
+    /// <summary>The mother stands at the blanket's edge facing the family, and plays them a song; the camera sees her over their heads.</summary>
+    private static SongStage Song(LevelSite site)
+    {
+        Transform blanket = site.Spot("Picnic Spot");
+        Transform place = new SceneObject("Playing Spot", site.Activity.Transform).Transform;
+        place.SetPositionAndRotation(blanket.Position - new Vector3(0f, 0f, 1.1f), CutsceneBuilder.Heading(0f));
+        return new SongStage(site, place, blanket.Position + new Vector3(2.2f, 1.9f, 2.6f));
     }
 
     /// <summary>The jug in the middle of the blanket, its spoon and the hold-to-mix panel, with a camera looking down on it.</summary>
@@ -151,14 +218,38 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         return (garden, blanket);
     }
 
-    /// <summary>Gets through the opening, holds the mix pad until the lemonade is stirred, then skips the finale.</summary>
-    private sealed class PicnicBot(LevelDefinition level) : LevelBot(level)
+    /// <summary>
+    /// Gets through the opening; after the gathering it puts its sandwich things on the plate, and with good
+    /// sandwiches (or the morning after) holds the mix pad until the lemonade is stirred, plays the song (or, idle,
+    /// sits it out) and skips the finale.
+    /// </summary>
+    private sealed class PicnicBot(LevelDefinition level, string[] sandwich, bool tapNotes) : CookingBot(level)
     {
+        public static readonly string[] GoodSandwiches = ["Bread", "Cheese", "Lettuce", "Tomato", "Ham"];
+        public static readonly string[] SpoiledSandwiches = ["Bread", "Sunscreen", "Cheese", "Bug Spray", "Tomato"];
+
         protected override IEnumerator PlayTasks()
         {
             yield return PassStory();
+            yield return Until(() => Scenes.FindObject(CookingStation.PanelName) is not null || Scenes.FindObject(MixPadName) is not null, 10f,
+                "the sandwiches or the lemonade");
+            if (Scenes.FindObject(CookingStation.PanelName) is not null)
+            {
+                yield return UntilViewFrom(SandwichCameraName);
+                foreach (string item in sandwich)
+                    yield return PutInBowl(item);
+                if (sandwich != GoodSandwiches)
+                    yield break;
+            }
+            yield return StirTheLemonade();
+            yield return PlayAlong(new SongBot(tapNotes));
+            yield return PassStory();
+        }
+
+        private IEnumerator StirTheLemonade()
+        {
             SceneObject? pad = null;
-            yield return Until(() => (pad = Scenes.FindObject(MixPadName)) is { ActiveInHierarchy: true }, 10f, "the lemonade's mix button");
+            yield return Until(() => (pad = Scenes.FindObject(MixPadName)) is not null, 10f, "the lemonade's mix button");
             Slider meter = Scenes.FindObject(MixMeterName)!.GetComponent<Slider>()!;
             // The view blends down to the jug before the panel settles where it is tapped.
             yield return UntilViewFrom(LemonadeCameraName);
@@ -169,7 +260,6 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
             yield return Until(() => meter.Value >= 1f, 15f, "the lemonade's meter to fill");
             Hands.SetPointerDown(false);
             yield return null;
-            yield return PassStory();
         }
     }
 }

@@ -40,6 +40,7 @@ public sealed class SongStage
     public CallbackList OnWon => Song.OnComplete;
 
     private readonly DelayTriggerEvent _countdown;
+    private readonly Canvas _canvas;
 
     /// <param name="site">The level it belongs to.</param>
     /// <param name="place">Where the mother stands to play, and which way she faces.</param>
@@ -47,7 +48,7 @@ public sealed class SongStage
     public SongStage(LevelSite site, Transform place, Vector3 eye)
     {
         Transform home = site.Activity.Transform;
-        Canvas canvas = UiKit.Canvas("Song Canvas", 20, home);
+        Canvas canvas = _canvas = UiKit.Canvas("Song Canvas", 20, home);
         Song = Build(site, canvas);
         Camera = SongCamera(site, eye, place.Position + new Vector3(0f, 1f, 0f));
         Song.CameraGameObject = Camera;
@@ -69,6 +70,7 @@ public sealed class SongStage
 
         // Winning stops the clock first, so it cannot call the song failed over what the level does next.
         Song.OnComplete.AddPersistent(_countdown.SceneObject.SetActive, false);
+        Song.OnComplete.AddPersistent(_countdown.TimerText.SceneObject.SetActive, false);
         Song.OnComplete.AddPersistent(Song.SceneObject.SetActive, false);
         _countdown.Events.AddPersistent(Song.SceneObject.SetActive, false);
         _countdown.Events.AddPersistent(site.Activity.ActivityFailed);
@@ -79,6 +81,13 @@ public sealed class SongStage
     {
         Song.StartGame();
         _countdown.TriggerEvent(Seconds);
+    }
+
+    /// <summary>Takes the tally and the camera away, for a level that goes on after the song.</summary>
+    public void PutAway()
+    {
+        _canvas.SceneObject.SetActive(false);
+        Camera.SetActive(false);
     }
 
     /// <summary>The mother plays the guitar at her place for as long as the song lasts.</summary>
