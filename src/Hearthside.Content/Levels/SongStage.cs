@@ -7,6 +7,7 @@ using Hearthside.Engine.Audio;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Flow;
 using Hearthside.Game.Interaction;
 using Hearthside.Game.Tasks;
 
@@ -73,7 +74,8 @@ public sealed class SongStage
         Song.OnComplete.AddPersistent(_countdown.TimerText.SceneObject.SetActive, false);
         Song.OnComplete.AddPersistent(Song.SceneObject.SetActive, false);
         _countdown.Events.AddPersistent(Song.SceneObject.SetActive, false);
-        _countdown.Events.AddPersistent(site.Activity.ActivityFailed);
+        // Through the manager, as a spoiled dish fails: with the lose sound and the failure's hit.
+        _countdown.Events.AddPersistent(() => ActivityManager.Instance?.CurrentActivityFailed());
     }
 
     /// <summary>Starts the notes falling and the clock running.</summary>
