@@ -29,6 +29,8 @@ public sealed class CookingStation
     public const string ArrowName = "Tutorial Arrow";
     public const string InstructionBoxName = "Instruction Box";
     private const float PourSeconds = 0.7f;
+    private const float PlateTop = 0.023f;
+    private const float SliceStep = 0.02f;
     /// <summary>From the bowl to where a chosen thing stands: far enough that the biggest one is clear of the bowl's drop zone.</summary>
     private const float ThingsApart = 0.6f;
 
@@ -47,7 +49,7 @@ public sealed class CookingStation
     private readonly Dictionary<string, Material> _pieces = [];
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
-    private readonly float _piecesHeight;
+    private readonly Dish _dish;
 
     /// <param name="parent">The level's activity.</param>
     /// <param name="name">The task's object, and the prefix of its camera, canvas and liquid.</param>
@@ -60,7 +62,7 @@ public sealed class CookingStation
     public CookingStation(Transform parent, string name, Vector3 work, Vector3 side, Vector3 eye, IReadOnlyList<Ingredient> items,
         float tasteStart = 0.15f, Dish dish = Dish.Bowl)
     {
-        _piecesHeight = dish == Dish.Plate ? 0.035f : 0.13f;
+        _dish = dish;
         var home = _home = new SceneObject(name, parent).Transform;
         Task = home.SceneObject.AddComponent<CookTask>();
         Task.Audio = home.SceneObject.AddComponent<AudioSource>();
@@ -176,6 +178,8 @@ public sealed class CookingStation
         pour.Events.AddPersistent(thing.SetActive, false);
         if (item.IsTheBowl)
             pour.Events.AddPersistent(Bowl.SetActive, true);
+        else if (_dish == Dish.Plate)
+            LayOnPlate(item, pour.Events);
         else
             pour.Events.AddPersistent(InBowl(item, index).SetActive, true);
         if (item.Tint is { } tint)
@@ -271,10 +275,22 @@ public sealed class CookingStation
             piece.Material = material;
             float angle = (float)(rng.NextDouble() * MathF.Tau);
             float radius = 0.04f + 0.08f * (float)rng.NextDouble();
-            piece.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, _piecesHeight, MathF.Sin(angle) * radius);
+            piece.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.13f, MathF.Sin(angle) * radius);
         }
         pieces.SetActive(false);
         return pieces;
+    }
+
+    /// <summary>What an item leaves on a plate: a slice of its colour, laid on top of the ones that went on before it.</summary>
+    private void LayOnPlate(Ingredient item, CallbackList poured)
+    {
+        var slice = new SceneObject(item.Name + " On Plate", Bowl.Transform).AddComponent<MeshRenderer>();
+        slice.Mesh = item.Picture == ItemPicture.Bread ? Meshes.RoundedBox(new Vector3(0.2f, 0.024f, 0.2f), 0.01f) : Meshes.Cylinder(0.085f, 0.016f, 20);
+        slice.Material = _pieces[item.Name] = new Material(item.Name + " Piece", item.Color);
+        slice.SceneObject.SetActive(false);
+        // The task counted this item when it was dropped, so the count says how many lie under it.
+        poured.AddPersistent(() => slice.Transform.LocalPosition = new Vector3(0f, PlateTop + (Task.Counter - 0.5f) * SliceStep, 0f));
+        poured.AddPersistent(slice.SceneObject.SetActive, true);
     }
 
     /// <summary>A bobbing arrow over the bowl, pointing down into it.</summary>

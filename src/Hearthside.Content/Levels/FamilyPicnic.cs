@@ -8,6 +8,7 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Timeline;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Interaction;
 using Hearthside.Game.Story;
@@ -50,8 +51,10 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         new("Bug Spray", ItemPicture.BugSpray, Color.FromHex("#3F9E6E"), true, "Drag the bug spray onto the plate.", "Yuck! Bug spray on a sandwich?"),
     ];
 
-    /// <summary>The plate on the blanket, to the mother's left as she arrives, with the sandwich things in a row beyond it.</summary>
-    private static readonly Vector3 _plate = new(-0.7f, 0.02f, 19f);
+    private static readonly string[] _family = ["Girl", "Boy", "Father"];
+
+    /// <summary>In front of the mother and to her left where she sits at the blanket's edge, the sandwich things in a row beyond it.</summary>
+    private static readonly Vector3 _plate = new(-1f, 0.02f, 18.85f);
 
     private const double GatheringSeconds = 5.5;
     private const double MorningSeconds = 4.5;
@@ -90,6 +93,9 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         gathering.Events.OnTimelineEnd.AddPersistent(plate.SetActive, true);
         gathering.Events.OnTimelineEnd.AddPersistent(sandwiches.Begin, SandwichGoal);
         morning.Events.OnTimelineEnd.AddPersistent(StartLemonade);
+        (Action sitDown, ActionTrigger motherSitting) = Seating(site);
+        foreach (CutsceneBuilder opening in new[] { gathering, morning })
+            opening.Events.OnTimelineEnd.AddPersistent(sitDown);
         var toLemonade = site.Builder.Object<DelayTriggerEvent>("To The Lemonade", site.Activity.Transform);
         sandwiches.Task.OnWin.AddPersistent(sandwiches.Finish, SandwichesDone);
         sandwiches.Task.OnWin.AddPersistent(toLemonade.TriggerEvent, 1.5f);
@@ -99,6 +105,7 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         SongStage song = Song(site);
         lemonade.OnDone.AddPersistent(camera.SetActive, false);
         lemonade.OnDone.AddPersistent(lemonade.SceneObject.SetActive, false);
+        lemonade.OnDone.AddPersistent(motherSitting.StopAction);
         lemonade.OnDone.AddPersistent(song.Begin);
 
         CutsceneBuilder finale = Finale(site);
@@ -107,11 +114,62 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         finale.Events.OnTimelineEnd.AddPersistent(site.Activity.ActivityComplete);
     }
 
+    /// <summary>
+    /// Everyone sits down round the blanket when the opening ends: the mother at its edge, where she makes the
+    /// sandwiches and the lemonade, and the family in their places, where they stay rather than follow her about.
+    /// </summary>
+    private static (Action SitDown, ActionTrigger Mother) Seating(LevelSite site)
+    {
+        Transform blanket = site.Spot("Picnic Spot");
+        ActionTrigger mother = Sitting(site, "Mother", null, MotherSeat(blanket), 0f);
+        var family = new (AIController Follower, ActionTrigger Sitting)[_family.Length];
+        for (int i = 0; i < family.Length; i++)
+        {
+            SceneObject member = site.Find(_family[i]);
+            family[i] = (member.GetComponent<AIController>()!, Sitting(site, member.Name, member, Seat(blanket, i), SeatHeading(i)));
+        }
+        void SitDown()
+        {
+            mother.SetAction();
+            foreach ((AIController follower, ActionTrigger sitting) in family)
+            {
+                follower.SetTarget(null);
+                sitting.SetAction();
+            }
+        }
+        return (SitDown, mother);
+    }
+
+    /// <summary>An action trigger that sits someone (the mother, when <paramref name="who"/> is null) at a place on the grass.</summary>
+    private static ActionTrigger Sitting(LevelSite site, string name, SceneObject? who, Vector3 at, float heading)
+    {
+        Transform place = new SceneObject(name + " Picnic Seat", site.Activity.Transform).Transform;
+        place.SetPositionAndRotation(at, CutsceneBuilder.Heading(heading));
+        var sitting = site.Builder.Object<ActionTrigger>(name + " Sitting", site.Activity.Transform);
+        sitting.IsPlayer = who is null;
+        sitting.Behavior = who?.GetComponent<HumanoidBehavior>();
+        sitting.ActionToPerform = ActionNames.Sitting;
+        sitting.TeleportPosition = place;
+        return sitting;
+    }
+
+    private static Vector3 MotherSeat(Transform blanket) => blanket.Position - new Vector3(0f, 0f, 1.1f);
+
+    /// <summary>Family member <paramref name="i"/>'s place, on an arc round the blanket's middle.</summary>
+    private static Vector3 Seat(Transform blanket, int i)
+    {
+        float angle = (-60f + 60f * i) * MathF.PI / 180f;
+        return blanket.Position + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 1.1f;
+    }
+
+    /// <summary>Facing the blanket's middle.</summary>
+    private static float SeatHeading(int i) => -60f + 60f * i + 180f;
+
     /// <summary>The plate on the blanket, the sandwich things beside it and a camera looking down on them.</summary>
     private static CookingStation Sandwiches(LevelSite site)
     {
         Vector3 side = new(-1f, 0f, 0f);
-        Vector3 eye = _plate + new Vector3(-0.3f, 1.6f, -1.1f);
+        Vector3 eye = _plate + new Vector3(-0.15f, 1.7f, -1.15f);
         var station = new CookingStation(site.Activity.Transform, SandwichesName, _plate, side, eye, Sandwich, dish: Dish.Plate);
         station.Judge(Spoiled);
         return station;
@@ -122,8 +180,8 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
     {
         Transform blanket = site.Spot("Picnic Spot");
         Transform place = new SceneObject("Playing Spot", site.Activity.Transform).Transform;
-        place.SetPositionAndRotation(blanket.Position - new Vector3(0f, 0f, 1.1f), CutsceneBuilder.Heading(0f));
-        return new SongStage(site, place, blanket.Position + new Vector3(2.2f, 1.9f, 2.6f));
+        place.SetPositionAndRotation(MotherSeat(blanket), CutsceneBuilder.Heading(0f));
+        return new SongStage(site, place, blanket.Position + new Vector3(1f, 2.2f, 3f));
     }
 
     /// <summary>The jug in the middle of the blanket, its spoon and the hold-to-mix panel, with a camera looking down on it.</summary>
@@ -159,8 +217,7 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
     {
         var cutscene = new CutsceneBuilder(site.Builder, FinaleName, FinaleSeconds);
         Transform blanket = site.Spot("Picnic Spot");
-        Vector3 seat = blanket.Position - new Vector3(0f, 0f, 1.1f);
-        cutscene.PlayerPoses().AddKey(0, seat, blanket.Rotation);
+        cutscene.PlayerPoses().AddKey(0, MotherSeat(blanket), blanket.Rotation);
         cutscene.PlayerClips().AddClip(ActionClips.For(ActionNames.Sitting), 0, FinaleSeconds - 1.5).AddClip(ActionClips.For(ActionNames.Cheering), FinaleSeconds - 1.5, 1.5);
         SeatFamily(site, cutscene, blanket, FinaleSeconds);
         cutscene.Shots()
@@ -196,13 +253,11 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
     /// <summary>The girl, the boy and the father sitting round the blanket, facing its middle.</summary>
     private static void SeatFamily(LevelSite site, CutsceneBuilder cutscene, Transform blanket, double seconds)
     {
-        SceneObject[] family = [site.Find("Girl"), site.Find("Boy"), site.Find("Father")];
+        SceneObject[] family = [.. _family.Select(site.Find)];
         cutscene.Cast(family);
         for (int i = 0; i < family.Length; i++)
         {
-            float angle = -60f + 60f * i;
-            Vector3 seat = blanket.Position + new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0f, MathF.Cos(angle * MathF.PI / 180f)) * 1.1f;
-            cutscene.Asset.AddTrack(new TransformTrack(family[i].Name)).AddKey(0, seat, CutsceneBuilder.Heading(angle + 180f));
+            cutscene.Asset.AddTrack(new TransformTrack(family[i].Name)).AddKey(0, Seat(blanket, i), CutsceneBuilder.Heading(SeatHeading(i)));
             cutscene.Asset.AddTrack(new AnimationTrack(family[i].Name)).AddClip(ActionClips.For(ActionNames.Sitting), 0, seconds);
         }
     }
