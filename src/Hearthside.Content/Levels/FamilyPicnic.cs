@@ -221,7 +221,7 @@ public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNa
         cutscene.PlayerClips().AddClip(ActionClips.For(ActionNames.Sitting), 0, FinaleSeconds - 1.5).AddClip(ActionClips.For(ActionNames.Cheering), FinaleSeconds - 1.5, 1.5);
         SeatFamily(site, cutscene, blanket, FinaleSeconds);
         cutscene.Shots()
-            .AddShot(cutscene.Camera("Finale Camera", blanket.Position + new Vector3(3f, 2f, -3f), blanket, new Vector3(0f, 0.6f, 0f), 45f), 0, FinaleSeconds);
+            .AddShot(cutscene.Camera("Finale Camera", blanket.Position + new Vector3(-3f, 2f, -3f), blanket, new Vector3(0f, 0.6f, 0f), 45f), 0, FinaleSeconds);
         return cutscene;
     }
 
