@@ -71,7 +71,7 @@ public sealed class CookingStation
         Task.MilkMat = Liquid;
         Camera = TaskView.Camera(home, name + " Camera", eye, work + side * (ThingsApart / 2f));
 
-        Bowl = dish == Dish.Plate ? BuildPlate(home, work, Liquid) : BuildBowl(home, work, Liquid);
+        Bowl = BuildDish(home, work, Liquid, dish);
         Task.Arrow = Arrow(home, work);
 
         Transform canvas = UiKit.Canvas(name + " Canvas", 20, home).Transform;
@@ -228,35 +228,25 @@ public sealed class CookingStation
         return (box.SceneObject, meter);
     }
 
-    private static SceneObject BuildBowl(Transform home, Vector3 work, Material liquid)
+    /// <summary>
+    /// The dish the things go into: a shell of the dish's colour round a thin disc of the liquid, both cylinders
+    /// standing on <paramref name="work"/>; a plate is wide and low, so its top is what a tint would colour.
+    /// </summary>
+    private static SceneObject BuildDish(Transform home, Vector3 work, Material liquid, Dish dish)
     {
-        var bowl = new SceneObject(home.SceneObject.Name + " Bowl", home);
-        bowl.Transform.Position = work;
-        var shell = new SceneObject("Shell", bowl.Transform).AddComponent<MeshRenderer>();
-        shell.Mesh = Meshes.Cylinder(0.17f, 0.12f, 28);
-        shell.Material = new Material("Bowl", Color.FromHex("#5B9BD5"));
-        shell.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        var inside = new SceneObject("Liquid", bowl.Transform).AddComponent<MeshRenderer>();
-        inside.Mesh = Meshes.Cylinder(0.15f, 0.01f, 28);
+        bool plate = dish == Dish.Plate;
+        var root = new SceneObject(home.SceneObject.Name + (plate ? " Plate" : " Bowl"), home);
+        root.Transform.Position = work;
+        (float radius, float height, string color) = plate ? (0.21f, 0.02f, "#DCE6EE") : (0.17f, 0.12f, "#5B9BD5");
+        var shell = new SceneObject("Shell", root.Transform).AddComponent<MeshRenderer>();
+        shell.Mesh = Meshes.Cylinder(radius, height, 32);
+        shell.Material = new Material(dish.ToString(), Color.FromHex(color));
+        shell.Transform.LocalPosition = new Vector3(0f, height / 2f, 0f);
+        var inside = new SceneObject("Liquid", root.Transform).AddComponent<MeshRenderer>();
+        inside.Mesh = Meshes.Cylinder(radius - (plate ? 0.04f : 0.02f), plate ? 0.004f : 0.01f, 32);
         inside.Material = liquid;
-        inside.Transform.LocalPosition = new Vector3(0f, 0.118f, 0f);
-        return bowl;
-    }
-
-    /// <summary>A white plate flat on the ground, its top the liquid that a tint would colour.</summary>
-    private static SceneObject BuildPlate(Transform home, Vector3 work, Material liquid)
-    {
-        var plate = new SceneObject(home.SceneObject.Name + " Plate", home);
-        plate.Transform.Position = work;
-        var rim = new SceneObject("Shell", plate.Transform).AddComponent<MeshRenderer>();
-        rim.Mesh = Meshes.Cylinder(0.21f, 0.02f, 32);
-        rim.Material = new Material("Plate", Color.FromHex("#DCE6EE"));
-        rim.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        var top = new SceneObject("Liquid", plate.Transform).AddComponent<MeshRenderer>();
-        top.Mesh = Meshes.Cylinder(0.17f, 0.004f, 32);
-        top.Material = liquid;
-        top.Transform.LocalPosition = new Vector3(0f, 0.021f, 0f);
-        return plate;
+        inside.Transform.LocalPosition = new Vector3(0f, height - (plate ? -0.001f : 0.002f), 0f);
+        return root;
     }
 
     /// <summary>The material of the pieces an item leaves in the bowl, shared by all of them.</summary>
