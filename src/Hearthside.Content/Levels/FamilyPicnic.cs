@@ -19,9 +19,9 @@ namespace Hearthside.Content.Levels;
 /// <summary>
 /// Level 8, "Family Picnic": the whole family has a picnic on the blanket in the garden. It opens with the family
 /// gathering, or, straight after bedtime, with the next morning; finishing level 7 raises the flag that chooses.
-/// After the gathering the mother makes the sandwiches on a plate on the blanket (the morning after, they were made
-/// the night before); then she stirs the lemonade in its jug, plays the family a song on the guitar, and they share
-/// it all in the finale. Spoiled sandwiches or a song not finished in its minute fail the level.
+/// After the gathering the mother makes the sandwiches on a plate on the blanket (the morning after skips them); then
+/// she stirs the lemonade in its jug, plays the family a song on the guitar, and they share it all in the finale.
+/// Spoiled sandwiches or a song not finished in its minute fail the level.
 /// </summary>
 public sealed class FamilyPicnic() : LevelDefinition(8, "Family Picnic", SceneNames.House, coins: 300, startSpot: "Picnic Spot")
 {
