@@ -56,6 +56,13 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    // A destroyed instance left here would keep its whole scene from being collected.
+    protected override void OnDestroyed()
+    {
+        if (_Instance == this)
+            _Instance = null;
+    }
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

@@ -27,6 +27,13 @@ public abstract class InitBroadcastManager<T> : Behaviour where T : InitBroadcas
 
     public abstract void Init();
 
+    // A destroyed instance left here would keep its whole scene from being collected.
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_Instance, this))
+            _Instance = null;
+    }
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

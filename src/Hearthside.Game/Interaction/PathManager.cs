@@ -71,6 +71,13 @@ public sealed class PathManager : Behaviour
         }
     }
 
+    // A destroyed instance left here would keep its whole scene from being collected.
+    protected override void OnDestroyed()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
     protected override void OnFirstFrame() => InitPath();
 
     public void InitPath()

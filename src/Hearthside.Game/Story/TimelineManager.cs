@@ -77,6 +77,13 @@ public sealed class TimelineManager : Behaviour
             director.Time = director.Duration - SkipLeadSeconds;
     }
 
+    // A destroyed instance left here would keep its whole scene from being collected.
+    protected override void OnDestroyed()
+    {
+        if (_Instance == this)
+            _Instance = null;
+    }
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

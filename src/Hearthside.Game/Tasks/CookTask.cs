@@ -54,8 +54,14 @@ public sealed class CookTask : Behaviour
             _Instance = this;
     }
 
-    // The liquid's material is shared with every scene that uses it: leave it white.
-    protected override void OnDestroyed() => ColorChoc("#FFFFFF");
+    protected override void OnDestroyed()
+    {
+        // The liquid's material is shared with every scene that uses it: leave it white.
+        ColorChoc("#FFFFFF");
+        // A destroyed instance left here would keep its whole scene from being collected.
+        if (_Instance == this)
+            _Instance = null;
+    }
 
     public void StartTask()
     {

@@ -90,6 +90,13 @@ public sealed class LerpButtonsManager : Behaviour
             OnComplete.Invoke();
     }
 
+    // A destroyed instance left here would keep its whole scene from being collected.
+    protected override void OnDestroyed()
+    {
+        if (_Instance == this)
+            _Instance = null;
+    }
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())
