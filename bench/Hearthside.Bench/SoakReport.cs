@@ -149,8 +149,8 @@ internal sealed class SoakReport
 
     private void PauseForHeapDump(float minutes)
     {
-        // One frame lets the menu's load finish and the previous scenes go.
-        _host.Step();
+        // The menu's load ends the first frame; a few more let the engine's per-frame references to the old scenes roll over.
+        _host.Step(10);
         long heap = ManagedHeap.AfterCollection();
         _census.Clear();
         Scenes.FindComponents(_census, includeInactive: true);
