@@ -20,12 +20,7 @@ public sealed class BundleIdList : Behaviour
     [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public object moreAppLocker = new();
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance, this);
 
     protected override void OnCreated() => instance = this;
 }

@@ -21,12 +21,7 @@ public sealed class load : Behaviour
     // Without a parent the object itself is what goes.
     private SceneObject Removed => InPanelOne || Transform.Parent is null ? SceneObject : Transform.Parent.SceneObject;
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance, this);
 
     protected override void OnFirstFrame()
     {

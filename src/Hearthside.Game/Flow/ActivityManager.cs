@@ -18,12 +18,7 @@ public sealed class ActivityManager : Behaviour
     /// <summary>The stored manager; empty when none was created (or it is gone).</summary>
     public static ActivityManager? Instance => _Instance.IsAlive() ? _Instance : null;
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (_Instance == this)
-            _Instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
 
     protected override void OnCreated()
     {

@@ -23,12 +23,7 @@ public sealed class Loading : Behaviour
     /// <summary>The loading screen of the current scene; empty when it has none.</summary>
     public static Loading? Instance => _Instance.IsAlive() ? _Instance : null;
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (_Instance == this)
-            _Instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
 
     protected override void OnCreated()
     {

@@ -27,12 +27,7 @@ public abstract class InitBroadcastManager<T> : Behaviour where T : InitBroadcas
 
     public abstract void Init();
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_Instance, this))
-            _Instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref _Instance, (T)this);
 
     protected override void OnCreated()
     {

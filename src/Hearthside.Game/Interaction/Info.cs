@@ -24,12 +24,7 @@ public sealed class Info : Behaviour
     [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public string str = "";
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance, this);
 
     protected override void OnCreated() => instance = this;
 

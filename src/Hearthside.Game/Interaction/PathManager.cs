@@ -71,12 +71,7 @@ public sealed class PathManager : Behaviour
         }
     }
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (_instance == this)
-            _instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref _instance, this);
 
     protected override void OnFirstFrame() => InitPath();
 

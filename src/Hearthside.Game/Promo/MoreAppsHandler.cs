@@ -61,12 +61,7 @@ public sealed class MoreAppsHandler : Behaviour
 
     public MoreAppsDescriptor? CurrentDescriptor => _currentDesc;
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance, this);
 
     protected override void OnCreated() => instance = this;
 

@@ -77,12 +77,7 @@ public sealed class TimelineManager : Behaviour
             director.Time = director.Duration - SkipLeadSeconds;
     }
 
-    // A destroyed instance left here would keep its whole scene from being collected.
-    protected override void OnDestroyed()
-    {
-        if (_Instance == this)
-            _Instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
 
     protected override void OnCreated()
     {

@@ -58,9 +58,7 @@ public sealed class CookTask : Behaviour
     {
         // The liquid's material is shared with every scene that uses it: leave it white.
         ColorChoc("#FFFFFF");
-        // A destroyed instance left here would keep its whole scene from being collected.
-        if (_Instance == this)
-            _Instance = null;
+        Forget(ref _Instance, this);
     }
 
     public void StartTask()
