@@ -30,13 +30,56 @@ internal static class ScreenLayout
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    /// <summary>Whether the object shows: active, and not faded out by its canvas groups.</summary>
+    /// <summary>Whether the object shows: active, and not faded out (or fading out, no longer answering) by its canvas groups.</summary>
     public static bool Shows(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy)
             return false;
-        CanvasGroup.Combine(obj, out float alpha, out _, out _);
-        return alpha > 0.05f;
+        CanvasGroup.Combine(obj, out float alpha, out bool interactable, out _);
+        return alpha > 0.05f && interactable;
+    }
+
+    /// <summary>
+    /// What the player sees on the screen now, in drawing order: every shown box or control that does not fill the
+    /// screen, taken whole (its children are part of it). Something that fills the screen (a dimmed panel behind a
+    /// card) covers all that came before it, so that is dropped.
+    /// </summary>
+    public static List<(string Name, Rect Box)> VisibleWidgets()
+    {
+        Canvas.ForceUpdateCanvases();
+        var widgets = new List<(string, Rect)>();
+        foreach (Canvas canvas in UiSystem.Current.Canvases)
+            Collect(canvas.Transform, canvas.SceneObject.Name, widgets);
+        return widgets;
+    }
+
+    private static void Collect(Transform parent, string path, List<(string, Rect)> widgets)
+    {
+        Vector2 screen = UiSystem.Current.CanvasSize;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            SceneObject child = parent.GetChild(i).SceneObject;
+            if (!Shows(child) || child.GetComponent<RectTransform>() is null)
+                continue;
+            string name = path + "/" + child.Name;
+            bool seen = child.GetComponent<Graphic>() is { } g && g.DrawnColor(1f).A > 0.05f && g is not Label { Text.Length: 0 };
+            bool drawn = seen || child.GetComponent<Selectable>() is not null;
+            RectTransform.Of(child).GetWorldCorners(out Vector2 min, out Vector2 max);
+            bool fillsScreen = max.X - min.X >= screen.X * 0.95f && max.Y - min.Y >= screen.Y * 0.95f;
+            if (seen && fillsScreen)
+            {
+                widgets.Clear();
+                Collect(child.Transform, name, widgets);
+            }
+            else if (drawn && !fillsScreen)
+            {
+                widgets.Add((name, Extent(child)));
+            }
+            else
+            {
+                Collect(child.Transform, name, widgets);
+            }
+        }
     }
 
     /// <summary>Each pair of the named boxes that overlap, or come closer than <paramref name="gap"/> canvas units.</summary>

@@ -58,7 +58,7 @@ internal static class TaskView
         var status = canvas.SceneObject.AddComponent<ShowStatus>();
         foreach (string text in texts)
         {
-            Label badge = UiKit.Text(canvas.Transform, "Badge " + text, text, 88f, Palette.Sun, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 130f));
+            Label badge = UiKit.Text(canvas.Transform, "Badge " + text, text, 88f, Palette.Sun, UiKit.Top, new Vector2(0f, UiKit.UnderHintCard), new Vector2(1000f, 130f));
             badge.SceneObject.SetActive(false);
             status.Statuses.Add(badge.SceneObject);
         }
