@@ -208,7 +208,7 @@ public sealed class CookingStation
     {
         // Under the hint card, between the HUD's top buttons' column and the taste meter, so all of them can show at once.
         Image box = UiKit.Box(canvas, InstructionBoxName, UiKit.Top, new Vector2(0f, UiKit.UnderHintCard), new Vector2(860f, 130f), Palette.Night.WithAlpha(0.82f), 40f);
-        Label line = UiKit.Text(box.Transform, "Instruction", "", 46f, Palette.Cream, UiKit.Centre, Vector2.Zero, new Vector2(820f, 120f));
+        Label line = UiKit.Text(box.Transform, "Instruction", "", 42f, Palette.Cream, UiKit.Centre, Vector2.Zero, new Vector2(820f, 120f));
         return (box.SceneObject, line);
     }
 
