@@ -51,5 +51,28 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_level_cards_the_arrows_the_title_and_the_coins_of_the_level_selection_do_not_overlap(int width, int height)
+    {
+        ScreenLayout.SetScreen(width, height);
+        GameScenes.RegisterAll();
+        RunWideObjects.Create();
+        Scenes.Load(SceneNames.LevelSelection);
+        _host.Step(2);
+        // A locked card's press shows the note under the cards.
+        Assert.True(_host.ClickButton(LevelSelectionScene.LockName(1)));
+        Transform canvas = Scenes.FindObject("Selection Canvas")!.Transform;
+        Transform page = canvas.Find("Chapter 1")!;
+        var boxes = new List<(string, Rect)>();
+        foreach (string name in (string[])["Back", "Title", "Coin", "Coins", "Left Arrow", "Right Arrow", LevelSelectionScene.LockedNoteName + "/Chip"])
+            boxes.Add((name, ScreenLayout.Extent(canvas.Find(name)!.SceneObject)));
+        foreach (string name in (string[])["Chapter Title", "Level 0", "Level 1", "Level 2"])
+            boxes.Add((name, ScreenLayout.Extent(page.Find(name)!.SceneObject)));
+
+        var overlaps = ScreenLayout.Overlaps(boxes, gap: 8f);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
     private readonly record struct Vector2Size(float Width, float Height);
 }

@@ -25,7 +25,8 @@ public sealed class LevelSelectionScene : SceneDefinition
         var canvas = UiKit.Canvas("Selection Canvas", 0).Transform;
         UiKit.Fill(canvas, "Background", Palette.Cream);
         UiKit.Box(canvas, "Lawn", UiKit.Bottom, new Vector2(0f, -820f), new Vector2(2800f, 1000f), Palette.Leaf, 500f);
-        UiKit.Text(canvas, "Title", "Choose a level", 110f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -70f), new Vector2(1200f, 140f));
+        // The box hugs its words, clear of the coin count on the right.
+        UiKit.Text(canvas, "Title", "Choose a level", 110f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -70f), new Vector2(1000f, 140f));
         UiKit.Button(canvas, "Back", "Back", UiKit.TopLeft, new Vector2(40f, -40f), new Vector2(240f, 100f), Palette.Cocoa, selection.OnClick_Back, 44f)
             .WithShortcut(Controls.Pause);
         UiKit.Box(canvas, "Coin", UiKit.TopRight, new Vector2(-300f, -100f), new Vector2(70f, 70f), Palette.Sun, 35f).PointerTarget = false;
