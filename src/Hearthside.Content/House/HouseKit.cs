@@ -15,6 +15,7 @@ internal sealed class HouseKit
 
     private readonly Dictionary<(Vector3, float), Mesh> _boxes = [];
     private readonly Dictionary<Color, Material> _materials = [];
+    private readonly ContactShading _contacts = new();
 
     // The surfaces that show a texture rather than flat paint, by their palette colour, with the size of one
     // texture tile in metres.
@@ -54,10 +55,17 @@ internal sealed class HouseKit
         renderer.Mesh = BoxMesh(size, rounding);
         renderer.Material = Paint(color);
         renderer.Static = true;
+        _contacts.AddReceiver(renderer);
         if (collides)
+        {
             obj.AddComponent<BoxCollider>().Size = size;
+            _contacts.AddOccluder(obj.Transform, size);
+        }
         return obj;
     }
+
+    /// <summary>Darkens the corners where the blocks built so far meet; call once everything stands in place.</summary>
+    public void ShadeContacts() => _contacts.Bake();
 
     /// <summary>A shape that is only drawn (decoration), with no collider.</summary>
     public SceneObject Shape(Transform parent, string name, Mesh mesh, Vector3 center, Color color, Vector3? euler = null)
@@ -111,7 +119,7 @@ internal sealed class HouseKit
         if (rounding <= MinimumVisibleRounding)
             rounding = 0f;
         if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
-            _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding, segments: 1);
+            _boxes[(size, rounding)] = mesh = rounding > 0f ? Meshes.RoundedBox(size, rounding, segments: 1) : ContactShading.BandedBox(size);
         return mesh;
     }
 }

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Hearthside.Engine;
+using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
+
+namespace Hearthside.Content.House;
+
+/// <summary>
+/// Darker contact corners baked into vertex tints once, when the house is built: where a wall meets the floor or
+/// another wall, and round the foot of furniture. Each vertex is darkened by the solid blocks within
+/// <see cref="Reach"/> of it that stand out in front of its surface, so flush neighbours (two floors side by
+/// side, a lintel beside its wall) leave each other alone. Drawing costs nothing extra; plain boxes get a band
+/// of vertices near their edges so the shade has somewhere to fade out.
+/// </summary>
+internal sealed class ContactShading
+{
+    /// <summary>How far from a contact the shade reaches, in metres; also the width of a plain box's edge band.</summary>
+    public const float Reach = 0.5f;
+
+    private const float Strength = 0.38f;
+
+    // Less than this in front of a surface (a cutting board on a worktop, coplanar wall pieces) is no contact.
+    private const float MinimumStandOut = 0.05f;
+
+    private readonly List<Occluder> _occluders = [];
+    private readonly List<MeshRenderer> _receivers = [];
+
+    /// <summary>A block that darkens what is near it (only solid ones: decoration is too small to shade a room).</summary>
+    public void AddOccluder(Transform block, Vector3 size) => _occluders.Add(new Occluder(block, size * 0.5f));
+
+    /// <summary>A block whose vertices are darkened near contacts.</summary>
+    public void AddReceiver(MeshRenderer renderer) => _receivers.Add(renderer);
+
+    /// <summary>Tints every receiver; a receiver that no contact touches keeps its shared, untinted mesh.</summary>
+    public void Bake()
+    {
+        foreach (Occluder o in _occluders)
+            o.Capture();
+        var near = new List<Occluder>();
+        foreach (MeshRenderer receiver in _receivers)
+        {
+            Mesh mesh = receiver.Mesh!;
+            Matrix4x4 toWorld = receiver.Transform.LocalToWorld;
+            Bounds bounds = mesh.Bounds.Transformed(toWorld);
+            near.Clear();
+            foreach (Occluder o in _occluders)
+            {
+                if (o.Block != receiver.Transform && o.IsWithinReach(bounds))
+                    near.Add(o);
+            }
+            if (near.Count > 0 && Tints(mesh, toWorld, near) is { } tints)
+                receiver.Mesh = Tinted(mesh, tints);
+        }
+    }
+
+    private static Color[]? Tints(Mesh mesh, Matrix4x4 toWorld, List<Occluder> near)
+    {
+        var tints = new Color[mesh.VertexCount];
+        bool any = false;
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            Vector3 p = Vector3.Transform(mesh.Vertices[v], toWorld);
+            Vector3 n = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], toWorld));
+            float light = 1f;
+            foreach (Occluder o in near)
+                light *= 1f - Strength * o.Shade(p, n);
+            tints[v] = new Color(light, light, light);
+            any |= light < 0.995f;
+        }
+        return any ? tints : null;
+    }
+
+    private static Mesh Tinted(Mesh shared, Color[] tints)
+    {
+        var copy = new Mesh(shared.Name, shared.Vertices, shared.Normals, shared.Uvs, shared.Indices) { IsClosed = shared.IsClosed };
+        copy.SetColors(tints);
+        return copy;
+    }
+
+    /// <summary>
+    /// A plain box whose faces carry an extra line of vertices <see cref="Reach"/> in from each edge (where the
+    /// side is long enough), so a shade baked at an edge fades out over that band rather than across the face.
+    /// </summary>
+    public static Mesh BandedBox(Vector3 size)
+    {
+        Vector3 half = Vector3.Abs(size) * 0.5f;
+        var builder = new MeshBuilder();
+        foreach ((Vector3 n, Vector3 u, Vector3 v) in _boxFaces)
+        {
+            float[] us = Cuts(Vector3.Dot(Vector3.Abs(u), half));
+            float[] vs = Cuts(Vector3.Dot(Vector3.Abs(v), half));
+            float depth = Vector3.Dot(Vector3.Abs(n), half);
+            int first = builder.VertexCount;
+            for (int i = 0; i < us.Length; i++)
+            {
+                for (int j = 0; j < vs.Length; j++)
+                    builder.AddVertex(n * depth + u * us[i] + v * vs[j], n, new Vector2(j / (vs.Length - 1f), 1f - i / (us.Length - 1f)));
+            }
+            builder.AddGrid(first, us.Length, vs.Length);
+        }
+        Mesh box = builder.ToMesh("Box");
+        box.IsClosed = true;
+        return box;
+    }
+
+    private static float[] Cuts(float half) =>
+        half > Reach * 1.5f ? [-half, -half + Reach, half - Reach, half] : [-half, half];
+
+    // Each face of a box: outward normal, then two tangents whose cross product is the normal.
+    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] _boxFaces =
+    [
+        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
+        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
+    ];
+
+    private sealed class Occluder(Transform block, Vector3 half)
+    {
+        private Matrix4x4 _toLocal;
+        private Matrix4x4 _toWorld;
+        private Bounds _reach;
+
+        public Transform Block { get; } = block;
+
+        public void Capture()
+        {
+            _toWorld = Block.LocalToWorld;
+            Matrix4x4.Invert(_toWorld, out _toLocal);
+            Bounds box = new Bounds(Vector3.Zero, half).Transformed(_toWorld);
+            _reach = new Bounds(box.Center, box.Extents + new Vector3(Reach));
+        }
+
+        public bool IsWithinReach(Bounds b) =>
+            _reach.Min.X <= b.Max.X && b.Min.X <= _reach.Max.X
+            && _reach.Min.Y <= b.Max.Y && b.Min.Y <= _reach.Max.Y
+            && _reach.Min.Z <= b.Max.Z && b.Min.Z <= _reach.Max.Z;
+
+        /// <summary>0 (no shade) to 1 (full contact) for a surface point <paramref name="p"/> facing <paramref name="n"/>.</summary>
+        public float Shade(Vector3 p, Vector3 n)
+        {
+            Vector3 local = Vector3.Transform(p, _toLocal);
+            Vector3 closest = Vector3.Clamp(local, -half, half);
+            float distance = Vector3.Distance(local, closest);
+            if (distance >= Reach)
+                return 0f;
+            Vector3 towards = Vector3.Transform(closest, _toWorld) - p;
+            if (Vector3.Dot(towards, n) < -0.01f || StandOut(p, n) < MinimumStandOut)
+                return 0f;
+            float fade = 1f - distance / Reach;
+            return fade * fade;
+        }
+
+        // How far the block reaches out in front of the surface through p.
+        private float StandOut(Vector3 p, Vector3 n)
+        {
+            Vector3 centre = Vector3.Transform(Vector3.Zero, _toWorld);
+            float extent = MathF.Abs(Vector3.Dot(Vector3.TransformNormal(Vector3.UnitX, _toWorld), n)) * half.X
+                + MathF.Abs(Vector3.Dot(Vector3.TransformNormal(Vector3.UnitY, _toWorld), n)) * half.Y
+                + MathF.Abs(Vector3.Dot(Vector3.TransformNormal(Vector3.UnitZ, _toWorld), n)) * half.Z;
+            return Vector3.Dot(centre - p, n) + extent;
+        }
+    }
+}
