@@ -3,6 +3,7 @@ using Hearthside.Engine;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Desktop;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Frame;
 
 namespace Hearthside.Bench;
 
@@ -26,13 +27,29 @@ internal static class FamilyScreenshots
 
         var camera = new SceneObject("Picture Camera").AddComponent<VirtualCamera>();
         camera.Priority = 1000;
-        camera.FieldOfView = 45f;
-        Vector3 mother = Scenes.FindObject("Mother")!.Transform.Position;
-        Save(run, camera, folder, "family-in-the-kitchen", mother + new Vector3(2.6f, 2.4f, -3.2f), mother + new Vector3(-0.8f, 0.7f, 0.4f));
-        Save(run, camera, folder, "mother-close-up", mother + new Vector3(0.5f, 1.55f, -1.5f), mother + new Vector3(0f, 1.2f, 0f), fieldOfView: 30f);
-        Save(run, camera, folder, "guitar", new Vector3(10.2f, 1.6f, -3.2f), new Vector3(11.2f, 1.1f, -1.8f), fieldOfView: 35f);
+        // The family gathered by the dining table, turned to the camera.
+        var spot = new SceneObject("Picture Spot").Transform;
+        spot.Position = new Vector3(-7f, 0f, -2.6f);
+        GameManager.Instance!.SetPlayerPosition(spot);
+        Transform mother = Scenes.FindObject("Mother")!.Transform;
+        Gather("Father", new Vector3(-5.9f, 0f, -2.9f));
+        Gather("Girl", new Vector3(-7.9f, 0f, -2.3f));
+        Gather("Boy", new Vector3(-8.6f, 0f, -2.9f));
+        Save(run, camera, folder, "family-in-the-kitchen", new Vector3(-7.2f, 2.6f, 1.4f), new Vector3(-7.2f, 0.7f, -2.6f));
+        Vector3 face = mother.Position + new Vector3(0f, 1.5f, 0f);
+        Vector3 front = mother.Forward * 1.3f + mother.Right * 0.45f + new Vector3(0f, 0.05f, 0f);
+        Save(run, camera, folder, "mother-close-up", face + front, face - new Vector3(0f, 0.3f, 0f), fieldOfView: 35f);
+        Save(run, camera, folder, "guitar", new Vector3(10.1f, 1.6f, -3.0f), new Vector3(11.2f, 1.2f, -1.8f), fieldOfView: 45f);
         Save(run, camera, folder, "kitchen-corner", new Vector3(-8.5f, 2.2f, -5.5f), new Vector3(-12f, 0.4f, -8f));
         Save(run, camera, folder, "living-room-corner", new Vector3(8f, 2.4f, -4f), new Vector3(12f, 0.5f, 0f));
+    }
+
+    private static Transform Gather(string name, Vector3 position)
+    {
+        Transform member = Scenes.FindObject(name)!.Transform;
+        member.Position = position;
+        member.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f);
+        return member;
     }
 
     private static void Save(WindowRun run, VirtualCamera camera, string folder, string name, Vector3 from, Vector3 at, float fieldOfView = 45f)
