@@ -199,15 +199,15 @@ public static class HumanoidBuilder
             float r = _head;
             var centre = new Vector3(0f, 0.85f * r, 0.01f * _s);
             var stretch = new Vector3(1f, 1.04f, 1f);
-            Part("Face", head, PrimitiveMeshes.Sphere(r, 16, 12), _skin, centre, scale: stretch);
+            Part("Face", head, PrimitiveMeshes.Sphere(r, 14, 10), _skin, centre, scale: stretch);
             foreach (float x in new[] { -1f, 1f })
             {
-                Part("Eye", head, PrimitiveMeshes.Sphere(0.14f * r, 8, 6), _dark, centre + new Vector3(0.33f * x, 0.1f, 0.86f) * r, scale: new Vector3(0.85f, 1.2f, 0.7f));
+                Part("Eye", head, PrimitiveMeshes.Sphere(0.14f * r, 6, 4), _dark, centre + new Vector3(0.33f * x, 0.1f, 0.86f) * r, scale: new Vector3(0.85f, 1.2f, 0.7f));
                 Part("Brow", head, PrimitiveMeshes.Arc(0.26f * r, -0.04f * r, 0.035f * r), _hair, centre + new Vector3(0.34f * x, 0.36f, 0.9f) * r,
                     Quat.Euler(-20f, 0f, -8f * x));
-                Part("Ear", head, PrimitiveMeshes.Sphere(0.2f * r, 8, 6), _skin, centre + new Vector3(0.97f * x, 0f, -0.05f) * r, scale: new Vector3(0.5f, 1f, 0.8f));
+                Part("Ear", head, PrimitiveMeshes.Sphere(0.2f * r, 6, 5), _skin, centre + new Vector3(0.97f * x, 0f, -0.05f) * r, scale: new Vector3(0.5f, 1f, 0.8f));
             }
-            Part("Nose", head, PrimitiveMeshes.Sphere(0.13f * r, 8, 6), _skin, centre + new Vector3(0f, -0.08f, 1f) * r);
+            Part("Nose", head, PrimitiveMeshes.Sphere(0.13f * r, 6, 5), _skin, centre + new Vector3(0f, -0.08f, 1f) * r);
             Part("Mouth", head, PrimitiveMeshes.Arc(0.34f * r, 0.07f * r, 0.04f * r), _lips, centre + new Vector3(0f, -0.4f, 0.9f) * r, Quat.Euler(-25f, 0f, 0f));
             if (_look.Moustache)
                 Part("Moustache", head, PrimitiveMeshes.Arc(0.42f * r, -0.06f * r, 0.06f * r), _hair, centre + new Vector3(0f, -0.24f, 0.95f) * r, Quat.Euler(-15f, 0f, 0f));

@@ -22,7 +22,7 @@ internal static class PrimitiveMeshes
 
     /// <summary>A limb hanging from its joint at the origin down −Y, thinning from <paramref name="top"/> to <paramref name="bottom"/> radius.</summary>
     public static Mesh Limb(float top, float bottom, float length) =>
-        Get(('l', Millimetres(top), Millimetres(bottom), Millimetres(length)), () => BodyMeshes.Limb(top, bottom, length, 10));
+        Get(('l', Millimetres(top), Millimetres(bottom), Millimetres(length)), () => BodyMeshes.Limb(top, bottom, length, 8));
 
     /// <summary>A finger bone's shape down −Y: five sides are round enough for something a centimetre thick.</summary>
     public static Mesh Finger(float radius, float length) => Get(('f', Millimetres(radius), Millimetres(length)), () =>
@@ -32,7 +32,7 @@ internal static class PrimitiveMeshes
     });
 
     public static Mesh Arc(float width, float sag, float radius) =>
-        Get(('a', Millimetres(width), Millimetres(sag), Millimetres(radius)), () => BodyMeshes.Arc(width, sag, radius));
+        Get(('a', Millimetres(width), Millimetres(sag), Millimetres(radius)), () => BodyMeshes.Arc(width, sag, radius, steps: 4, sides: 4));
 
     public static Mesh HairCap(float radius, float thickness, float front, float side, float back) =>
         Get(('h', Millimetres(radius), Millimetres(thickness * radius), (int)(front * 100f), (int)(side * 100f), (int)(back * 100f)),
