@@ -139,7 +139,7 @@ public static class HumanoidBuilder
                     var bone = (HumanBone)((int)first + finger * 3 + joint);
                     Vector3 offset = joint == 0 ? root : direction * (_fingerLengths[finger][joint - 1] * _arms);
                     parent = Bone(bone, parent, offset);
-                    if (joint < 2)
+                    if (joint < 2 && !_shape.Mittens)
                     {
                         float length = _fingerLengths[finger][joint] * _arms + (joint == 1 ? _fingerLengths[finger][2] * _arms : 0f);
                         float radius = (thumb ? 0.011f : 0.0095f) * _arms * _shape.Girth;
@@ -178,8 +178,9 @@ public static class HumanoidBuilder
                 Limb("UpperArm shape", _rig.GetBone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm)!, UpperArm, 0.047f * g * _s, 0.039f * g * _s, _top);
                 Limb("Forearm shape", _rig.GetBone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm)!, Forearm, 0.038f * g * _s, 0.028f * g * _s,
                     _look.LongSleeves ? _top : _skin);
-                Box("Palm", _rig.GetBone(left ? HumanBone.LeftHand : HumanBone.RightHand)!, new Vector3(0.028f * g * _s, 0.08f * _arms, 0.07f * _arms), 0.012f * _s,
-                    new Vector3(0f, -0.04f * _arms, 0f), _skin);
+                float palm = _shape.Mittens ? 0.13f : 0.08f;
+                Box("Palm", _rig.GetBone(left ? HumanBone.LeftHand : HumanBone.RightHand)!, new Vector3(0.03f * g * _s, palm * _arms, 0.075f * _arms), 0.014f * _s,
+                    new Vector3(0f, -0.5f * palm * _arms, 0f), _skin);
                 bool bareThighs = _look.Skirt;
                 bool bareShins = _look.Skirt || _look.Shorts;
                 Limb("Thigh shape", _rig.GetBone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg)!, Thigh, 0.075f * g * _s, 0.052f * g * _s,

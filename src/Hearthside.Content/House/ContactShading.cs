@@ -9,8 +9,8 @@ namespace Hearthside.Content.House;
 /// Darker contact corners baked into vertex tints once, when the house is built: where a wall meets the floor or
 /// another wall, and round the foot of furniture. Each vertex is darkened by the solid blocks within
 /// <see cref="Reach"/> of it that stand out in front of its surface, so flush neighbours (two floors side by
-/// side, a lintel beside its wall) leave each other alone. Drawing costs nothing extra; plain boxes get a band
-/// of vertices near their edges so the shade has somewhere to fade out.
+/// side, a lintel beside its wall) leave each other alone. Drawing costs nothing extra; plain boxes are built
+/// banded (<see cref="Meshes.BandedBox"/>) so the shade has somewhere to fade out.
 /// </summary>
 internal sealed class ContactShading
 {
@@ -76,46 +76,6 @@ internal sealed class ContactShading
         copy.SetColors(tints);
         return copy;
     }
-
-    /// <summary>
-    /// A plain box whose faces carry an extra line of vertices <see cref="Reach"/> in from each edge (where the
-    /// side is long enough), so a shade baked at an edge fades out over that band rather than across the face.
-    /// </summary>
-    public static Mesh BandedBox(Vector3 size)
-    {
-        Vector3 half = Vector3.Abs(size) * 0.5f;
-        var builder = new MeshBuilder();
-        foreach ((Vector3 n, Vector3 u, Vector3 v) in _boxFaces)
-        {
-            float[] us = Cuts(Vector3.Dot(Vector3.Abs(u), half));
-            float[] vs = Cuts(Vector3.Dot(Vector3.Abs(v), half));
-            float depth = Vector3.Dot(Vector3.Abs(n), half);
-            int first = builder.VertexCount;
-            for (int i = 0; i < us.Length; i++)
-            {
-                for (int j = 0; j < vs.Length; j++)
-                    builder.AddVertex(n * depth + u * us[i] + v * vs[j], n, new Vector2(j / (vs.Length - 1f), 1f - i / (us.Length - 1f)));
-            }
-            builder.AddGrid(first, us.Length, vs.Length);
-        }
-        Mesh box = builder.ToMesh("Box");
-        box.IsClosed = true;
-        return box;
-    }
-
-    private static float[] Cuts(float half) =>
-        half > Reach * 1.5f ? [-half, -half + Reach, half - Reach, half] : [-half, half];
-
-    // Each face of a box: outward normal, then two tangents whose cross product is the normal.
-    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] _boxFaces =
-    [
-        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
-        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-    ];
 
     private sealed class Occluder(Transform block, Vector3 half)
     {

@@ -119,7 +119,7 @@ internal sealed class HouseKit
         if (rounding <= MinimumVisibleRounding)
             rounding = 0f;
         if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
-            _boxes[(size, rounding)] = mesh = rounding > 0f ? Meshes.RoundedBox(size, rounding, segments: 1) : ContactShading.BandedBox(size);
+            _boxes[(size, rounding)] = mesh = rounding > 0f ? Meshes.RoundedBox(size, rounding, segments: 1) : Meshes.BandedBox(size, ContactShading.Reach);
         return mesh;
     }
 }
