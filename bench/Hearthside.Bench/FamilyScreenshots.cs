@@ -36,9 +36,9 @@ internal static class FamilyScreenshots
         Gather("Girl", new Vector3(-7.9f, 0f, -2.3f));
         Gather("Boy", new Vector3(-8.6f, 0f, -2.9f));
         Save(run, camera, folder, "family-in-the-kitchen", new Vector3(-7.2f, 2.6f, 1.4f), new Vector3(-7.2f, 0.7f, -2.6f));
-        Vector3 face = mother.Position + new Vector3(0f, 1.5f, 0f);
-        Vector3 front = mother.Forward * 1.3f + mother.Right * 0.45f + new Vector3(0f, 0.05f, 0f);
-        Save(run, camera, folder, "mother-close-up", face + front, face - new Vector3(0f, 0.3f, 0f), fieldOfView: 35f);
+        Vector3 face = mother.Position + new Vector3(0f, 1.58f, 0f);
+        Vector3 front = mother.Forward * 1.3f + mother.Right * 0.45f + new Vector3(0f, 0.1f, 0f);
+        Save(run, camera, folder, "mother-close-up", face + front, face - new Vector3(0f, 0.22f, 0f), fieldOfView: 35f);
         Save(run, camera, folder, "guitar", new Vector3(10.1f, 1.6f, -3.0f), new Vector3(11.2f, 1.2f, -1.8f), fieldOfView: 45f);
         Save(run, camera, folder, "kitchen-corner", new Vector3(-8.5f, 2.2f, -5.5f), new Vector3(-12f, 0.4f, -8f));
         Save(run, camera, folder, "living-room-corner", new Vector3(8f, 2.4f, -4f), new Vector3(12f, 0.5f, 0f));

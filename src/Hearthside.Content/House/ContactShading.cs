@@ -23,13 +23,17 @@ internal sealed class ContactShading
     private const float MinimumStandOut = 0.05f;
 
     private readonly List<Occluder> _occluders = [];
-    private readonly List<MeshRenderer> _receivers = [];
+    private readonly List<(MeshRenderer Renderer, bool Banded)> _receivers = [];
 
     /// <summary>A block that darkens what is near it (only solid ones: decoration is too small to shade a room).</summary>
     public void AddOccluder(Transform block, Vector3 size) => _occluders.Add(new Occluder(block, size * 0.5f));
 
-    /// <summary>A block whose vertices are darkened near contacts.</summary>
-    public void AddReceiver(MeshRenderer renderer) => _receivers.Add(renderer);
+    /// <summary>
+    /// A block whose vertices are darkened near contacts. One that is not <paramref name="banded"/> (a rounded
+    /// piece of furniture) has too few vertices for a shade from the side to fade out in time, so only what it
+    /// stands on shades it, darkening it towards its foot.
+    /// </summary>
+    public void AddReceiver(MeshRenderer renderer, bool banded) => _receivers.Add((renderer, banded));
 
     /// <summary>Tints every receiver; a receiver that no contact touches keeps its shared, untinted mesh.</summary>
     public void Bake()
@@ -37,7 +41,7 @@ internal sealed class ContactShading
         foreach (Occluder o in _occluders)
             o.Capture();
         var near = new List<Occluder>();
-        foreach (MeshRenderer receiver in _receivers)
+        foreach ((MeshRenderer receiver, bool banded) in _receivers)
         {
             Mesh mesh = receiver.Mesh!;
             Matrix4x4 toWorld = receiver.Transform.LocalToWorld;
@@ -45,7 +49,7 @@ internal sealed class ContactShading
             near.Clear();
             foreach (Occluder o in _occluders)
             {
-                if (o.Block != receiver.Transform && o.IsWithinReach(bounds))
+                if (o.Block != receiver.Transform && o.IsWithinReach(bounds) && (banded || o.Top <= bounds.Min.Y + MinimumStandOut))
                     near.Add(o);
             }
             if (near.Count > 0 && Tints(mesh, toWorld, near) is { } tints)
@@ -85,11 +89,15 @@ internal sealed class ContactShading
 
         public Transform Block { get; } = block;
 
+        /// <summary>The height of the block's top in the world.</summary>
+        public float Top { get; private set; }
+
         public void Capture()
         {
             _toWorld = Block.LocalToWorld;
             Matrix4x4.Invert(_toWorld, out _toLocal);
             Bounds box = new Bounds(Vector3.Zero, half).Transformed(_toWorld);
+            Top = box.Max.Y;
             _reach = new Bounds(box.Center, box.Extents + new Vector3(Reach));
         }
 

@@ -52,10 +52,12 @@ internal sealed class HouseKit
         obj.Transform.LocalPosition = center;
         obj.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = BoxMesh(size, rounding);
+        // A rounding of two centimetres or less does not show at the camera's distance: such a block is a plain box.
+        bool plain = rounding <= MinimumVisibleRounding;
+        renderer.Mesh = BoxMesh(size, plain ? 0f : rounding);
         renderer.Material = Paint(color);
         renderer.Static = true;
-        _contacts.AddReceiver(renderer);
+        _contacts.AddReceiver(renderer, banded: plain);
         if (collides)
         {
             obj.AddComponent<BoxCollider>().Size = size;
@@ -112,12 +114,10 @@ internal sealed class HouseKit
             new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0f, yaw: yaw);
     }
 
-    // One segment is enough for a rounding of a few centimetres, and a rounding of two or less does not show at
-    // all at the camera's distance; more only multiplies the triangles.
+    // One segment is enough for a rounding of a few centimetres; more only multiplies the triangles. Plain boxes
+    // carry a band of vertices near their edges for the contact shade to fade out in.
     private Mesh BoxMesh(Vector3 size, float rounding)
     {
-        if (rounding <= MinimumVisibleRounding)
-            rounding = 0f;
         if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
             _boxes[(size, rounding)] = mesh = rounding > 0f ? Meshes.RoundedBox(size, rounding, segments: 1) : Meshes.BandedBox(size, ContactShading.Reach);
         return mesh;

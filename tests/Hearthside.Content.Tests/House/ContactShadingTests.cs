@@ -41,6 +41,7 @@ public sealed class ContactShadingTests : IDisposable
         MeshRenderer back = Block("Back Wall", new Vector3(0f, 1.4f, 3f), new Vector3(6f, 2.8f, 0.2f));
         Block("Side Wall", new Vector3(3f, 1.4f, 0f), new Vector3(0.2f, 2.8f, 6f));
         MeshRenderer sofa = Block("Sofa", new Vector3(-1f, 0.25f, 0f), new Vector3(1.6f, 0.5f, 0.8f), rounding: 0.1f);
+        MeshRenderer cabinet = Block("Cabinet", new Vector3(1f, 0.45f, 2.5f), new Vector3(1f, 0.9f, 0.8f), rounding: 0.05f);
 
         _kit.ShadeContacts();
 
@@ -52,6 +53,8 @@ public sealed class ContactShadingTests : IDisposable
         Assert.True(corner < TintAt(back, new Vector3(0f, 0f, 2.9f), -Vector3.UnitZ), "the corner is darker than the foot alone");
         Assert.True(TintAt(sofa, new Vector3(-1f, 0.1f, -0.4f), -Vector3.UnitZ) < TintAt(sofa, new Vector3(-1f, 0.4f, -0.4f), -Vector3.UnitZ),
             "furniture darkens towards the floor");
+        // Its few vertices would smear a shade from the wall across its whole top.
+        Assert.Equal(1f, TintAt(cabinet, new Vector3(1f, 0.9f, 2.9f), Vector3.UnitY), 2);
     }
 
     [Fact]
