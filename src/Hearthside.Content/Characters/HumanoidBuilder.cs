@@ -201,6 +201,7 @@ public static class HumanoidBuilder
             var centre = new Vector3(0f, 0.85f * r, 0.01f * _s);
             var stretch = new Vector3(1f, 1.04f, 1f);
             Part("Face", head, PrimitiveMeshes.Sphere(r, 14, 10), _skin, centre, scale: stretch);
+            Hair(head, centre, r, stretch);
             foreach (float x in new[] { -1f, 1f })
             {
                 Part("Eye", head, PrimitiveMeshes.Sphere(0.14f * r, 6, 4), _dark, centre + new Vector3(0.33f * x, 0.1f, 0.86f) * r, scale: new Vector3(0.85f, 1.2f, 0.7f));
@@ -212,7 +213,6 @@ public static class HumanoidBuilder
             Part("Mouth", head, PrimitiveMeshes.Arc(0.34f * r, 0.07f * r, 0.04f * r), _lips, centre + new Vector3(0f, -0.4f, 0.9f) * r, Quat.Euler(-25f, 0f, 0f));
             if (_look.Moustache)
                 Part("Moustache", head, PrimitiveMeshes.Arc(0.42f * r, -0.06f * r, 0.06f * r), _hair, centre + new Vector3(0f, -0.24f, 0.95f) * r, Quat.Euler(-15f, 0f, 0f));
-            Hair(head, centre, r, stretch);
         }
 
         private void Hair(Transform head, Vector3 centre, float r, Vector3 stretch)
