@@ -13,7 +13,7 @@ internal sealed class HouseKit
     public const float WallThickness = 0.2f;
     private const float MinimumVisibleRounding = 0.02f;
 
-    private readonly Dictionary<(Vector3, float), Mesh> _boxes = [];
+    private readonly Dictionary<(Vector3, float, bool), Mesh> _boxes = [];
     private readonly Dictionary<Color, Material> _materials = [];
     private readonly ContactShading _contacts = new();
 
@@ -52,12 +52,14 @@ internal sealed class HouseKit
         obj.Transform.LocalPosition = center;
         obj.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
         var renderer = obj.AddComponent<MeshRenderer>();
-        // A rounding of two centimetres or less does not show at the camera's distance: such a block is a plain box.
+        // A rounding of two centimetres or less does not show at the camera's distance: such a block is a plain
+        // box, and a solid one (a wall, a floor) is banded for the contact shade to fade out in.
         bool plain = rounding <= MinimumVisibleRounding;
-        renderer.Mesh = BoxMesh(size, plain ? 0f : rounding);
+        bool banded = plain && collides;
+        renderer.Mesh = BoxMesh(size, plain ? 0f : rounding, banded);
         renderer.Material = Paint(color);
         renderer.Static = true;
-        _contacts.AddReceiver(renderer, banded: plain);
+        _contacts.AddReceiver(renderer, banded);
         if (collides)
         {
             obj.AddComponent<BoxCollider>().Size = size;
@@ -114,12 +116,14 @@ internal sealed class HouseKit
             new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0f, yaw: yaw);
     }
 
-    // One segment is enough for a rounding of a few centimetres; more only multiplies the triangles. Plain boxes
-    // carry a band of vertices near their edges for the contact shade to fade out in.
-    private Mesh BoxMesh(Vector3 size, float rounding)
+    // One segment is enough for a rounding of a few centimetres; more only multiplies the triangles.
+    private Mesh BoxMesh(Vector3 size, float rounding, bool banded)
     {
-        if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
-            _boxes[(size, rounding)] = mesh = rounding > 0f ? Meshes.RoundedBox(size, rounding, segments: 1) : Meshes.BandedBox(size, ContactShading.Reach);
+        if (!_boxes.TryGetValue((size, rounding, banded), out Mesh? mesh))
+        {
+            _boxes[(size, rounding, banded)] = mesh = rounding > 0f ? Meshes.RoundedBox(size, rounding, segments: 1)
+                : banded ? Meshes.BandedBox(size, ContactShading.Reach) : Meshes.Box(size);
+        }
         return mesh;
     }
 }
