@@ -8,6 +8,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -18,8 +19,10 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragLightPosition;
+        out vec3 fragTint;
         void main()
         {
+            fragTint = vertexColor.rgb;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale;
@@ -42,6 +45,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragLightPosition;
+        in vec3 fragTint;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -114,6 +118,7 @@ internal static class ShaderSources
                 uv = (a.y >= a.x && a.y >= a.z ? fragPosition.xz : a.x >= a.z ? fragPosition.zy : fragPosition.xy) * uvScale;
             }
             vec4 base = texture(texture0, uv) * colDiffuse;
+            base.rgb *= fragTint;
             vec3 color = base.rgb;
             if (unlit == 0)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Rendering;
+using Color = Hearthside.Engine.Mathematics.Color;
 using Material = Hearthside.Engine.Rendering.Material;
 using Mesh = Hearthside.Engine.Rendering.Mesh;
 
@@ -75,19 +76,23 @@ internal sealed class StaticBatches
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
+        var colors = new List<Color>();
         var indices = new List<ushort>();
         bool closed = true;
+        bool tinted = false;
         foreach (MeshRenderer r in renderers)
         {
             Mesh mesh = r.Mesh!;
             if (vertices.Count + mesh.VertexCount > Mesh.MaxVertices)
             {
-                AddBatch(key, vertices, normals, uvs, indices, closed);
+                AddBatch(key, vertices, normals, uvs, tinted ? colors : null, indices, closed);
                 vertices.Clear();
                 normals.Clear();
                 uvs.Clear();
+                colors.Clear();
                 indices.Clear();
                 closed = true;
+                tinted = false;
             }
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
             Matrix4x4.Invert(toWorld, out Matrix4x4 inverse);
@@ -100,7 +105,9 @@ internal sealed class StaticBatches
                 vertices.Add(Vector3.Transform(mesh.Vertices[v], toWorld));
                 normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
                 uvs.Add(mesh.Uvs[v]);
+                colors.Add(mesh.Colors?[v] ?? Color.White);
             }
+            tinted |= mesh.Colors is not null;
             for (int i = 0; i < mesh.IndexCount; i += 3)
             {
                 indices.Add((ushort)(first + mesh.Indices[i]));
@@ -110,7 +117,7 @@ internal sealed class StaticBatches
             closed &= mesh.IsClosed;
             AddMember(r);
         }
-        AddBatch(key, vertices, normals, uvs, indices, closed);
+        AddBatch(key, vertices, normals, uvs, tinted ? colors : null, indices, closed);
     }
 
     private void AddMember(MeshRenderer r)
@@ -122,11 +129,14 @@ internal sealed class StaticBatches
         r.Batched = true;
     }
 
-    private void AddBatch(Key key, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<ushort> indices, bool closed)
+    private void AddBatch(Key key, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<Color>? colors, List<ushort> indices,
+        bool closed)
     {
         if (indices.Count == 0)
             return;
         var mesh = new Mesh($"Static {key.Material.Name}", [.. vertices], [.. normals], [.. uvs], [.. indices]) { IsClosed = closed };
+        if (colors is not null)
+            mesh.SetColors([.. colors]);
         _batches.Add(new Batch(mesh, key.Material, key.Layer, key.CastShadows, key.ReceiveShadows));
     }
 

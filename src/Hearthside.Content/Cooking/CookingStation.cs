@@ -3,6 +3,7 @@ using Hearthside.Content.Levels;
 using Hearthside.Content.Sounds;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
+using Hearthside.Game.Ads;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
@@ -18,9 +19,8 @@ namespace Hearthside.Content.Cooking;
 /// <summary>
 /// A cooking place built for a level: the bowl on the counter, one draggable thing per item beside it, the panel of
 /// item buttons with their pictures, the instruction line, the taste meter, the tutorial arrow and the task's
-/// camera. Choosing an item shows it; dragging it into the bowl uses it. A first item that is the bowl itself may
-/// be another vessel (a baby's bottle, which fills instead of gathering pieces). Everything sits under the level's
-/// activity.
+/// camera. Choosing an item shows it; dragging it into the bowl (or onto the plate, or into the baby's bottle, which
+/// fills instead of gathering pieces) uses it. Everything sits under the level's activity.
 /// </summary>
 public sealed class CookingStation
 {
@@ -31,6 +31,8 @@ public sealed class CookingStation
     public const string ArrowName = "Tutorial Arrow";
     public const string InstructionBoxName = "Instruction Box";
     private const float PourSeconds = 0.7f;
+    private const float PlateTop = 0.023f;
+    private const float SliceStep = 0.02f;
     /// <summary>From the bowl to where a chosen thing stands: far enough that the biggest one is clear of the bowl's drop zone.</summary>
     private const float ThingsApart = 0.6f;
 
@@ -52,6 +54,7 @@ public sealed class CookingStation
     private readonly Dictionary<string, Material> _pieces = [];
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
+    private readonly Dish _dish;
     private readonly int _itemsToFinish;
     /// <summary>What shows in a bottle once anything is poured in; a bowl shows each item's pieces instead.</summary>
     private readonly SceneObject? _bottleFill;
@@ -63,10 +66,12 @@ public sealed class CookingStation
     /// <param name="eye">Where the task's camera stands.</param>
     /// <param name="items">The panel's items, in button order.</param>
     /// <param name="tasteStart">The taste meter's start: with 0.15, one wrong item still wins and two lose.</param>
+    /// <param name="dish">What the things go into.</param>
     /// <param name="itemsToFinish">Used items that finish the dish: the task's own five, or fewer for a short recipe.</param>
     public CookingStation(Transform parent, string name, Vector3 work, Vector3 side, Vector3 eye, IReadOnlyList<Ingredient> items,
-        float tasteStart = 0.15f, int itemsToFinish = CookTask.ItemsToFinish)
+        float tasteStart = 0.15f, Dish dish = Dish.Bowl, int itemsToFinish = CookTask.ItemsToFinish)
     {
+        _dish = dish;
         _itemsToFinish = itemsToFinish;
         var home = _home = new SceneObject(name, parent).Transform;
         Task = home.SceneObject.AddComponent<CookTask>();
@@ -76,10 +81,10 @@ public sealed class CookingStation
         Task.MilkMat = Liquid;
         Camera = TaskView.Camera(home, name + " Camera", eye, work + side * (ThingsApart / 2f));
 
-        if (items.Count > 0 && items[0] is { IsTheBowl: true, Picture: ItemPicture.Bottle })
+        if (dish == Dish.Bottle)
             (Bowl, _bottleFill) = BuildBottle(home, work, Liquid);
         else
-            Bowl = BuildBowl(home, work, Liquid);
+            Bowl = BuildDish(home, work, Liquid, dish);
         Task.Arrow = Arrow(home, work);
 
         Transform canvas = UiKit.Canvas(name + " Canvas", 20, home).Transform;
@@ -88,6 +93,8 @@ public sealed class CookingStation
         Task.BtnsUI = UiKit.Box(canvas, PanelName, UiKit.Bottom, new Vector2(0f, 24f),
             new Vector2(items.Count * (_buttonSize.X + 24f) + 40f, _buttonSize.Y + 90f), Palette.Cream.WithAlpha(0.94f), 36f).SceneObject;
         UiKit.Text(Task.BtnsUI.Transform, "Panel Title", "Choose an item", 34f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -26f), new Vector2(600f, 44f));
+        // The in-house banner's strip would sit on the picture buttons.
+        Task.BtnsUI.AddComponent<HideBanner>();
         Task.BtnsUI.SetActive(false);
         _instructionBox.SetActive(false);
         _meter.SetActive(false);
@@ -163,7 +170,7 @@ public sealed class CookingStation
         SceneObject zone = TaskView.Volume(home, item.Name + " Drop Zone", work + new Vector3(0f, -0.15f, 0f), new Vector3(0.4f, 0.6f, 0.4f));
         var pose = new SceneObject("Drop Pose", zone.Transform).Transform;
         // Poured from above the rim: a bottle stands taller than a bowl.
-        float above = item.IsTheBowl ? 0f : _bottleFill is null ? 0.22f : 0.42f;
+        float above = item.IsTheBowl ? 0f : _dish == Dish.Bottle ? 0.42f : 0.22f;
         pose.SetPositionAndRotation(work + new Vector3(0f, above, 0f), Quaternion.Identity);
         var dropper = zone.AddComponent<Dropper>();
         dropper.TriggerTags = [];
@@ -195,6 +202,8 @@ public sealed class CookingStation
         pour.Events.AddPersistent(thing.SetActive, false);
         if (item.IsTheBowl)
             pour.Events.AddPersistent(Bowl.SetActive, true);
+        else if (_dish == Dish.Plate)
+            LayOnPlate(item, pour.Events);
         else
             pour.Events.AddPersistent((_bottleFill ?? InBowl(item, index)).SetActive, true);
         if (item.Tint is { } tint)
@@ -232,15 +241,16 @@ public sealed class CookingStation
 
     private static (SceneObject Box, Label Line) InstructionLine(Transform canvas)
     {
-        Image box = UiKit.Box(canvas, InstructionBoxName, UiKit.Top, new Vector2(0f, -40f), new Vector2(1300f, 120f), Palette.Night.WithAlpha(0.82f), 40f);
-        Label line = UiKit.Text(box.Transform, "Instruction", "", 50f, Palette.Cream, UiKit.Centre, Vector2.Zero, new Vector2(1240f, 110f));
+        // Under the hint card, between the HUD's top buttons' column and the taste meter, so all of them can show at once.
+        Image box = UiKit.Box(canvas, InstructionBoxName, UiKit.Top, new Vector2(0f, UiKit.UnderHintCard), new Vector2(860f, 130f), Palette.Night.WithAlpha(0.82f), 40f);
+        Label line = UiKit.Text(box.Transform, "Instruction", "", 42f, Palette.Cream, UiKit.Centre, Vector2.Zero, new Vector2(820f, 120f));
         return (box.SceneObject, line);
     }
 
     /// <summary>The taste meter with a line at one half: the dish is spoiled once the bar reaches it.</summary>
     private static (SceneObject Box, Slider Meter) Meter(Transform canvas, float start)
     {
-        Image box = UiKit.Box(canvas, MeterName + " Box", UiKit.TopRight, new Vector2(-40f, -200f), new Vector2(460f, 150f), Palette.Cream.WithAlpha(0.94f), 30f);
+        Image box = UiKit.Box(canvas, MeterName + " Box", UiKit.TopRight, new Vector2(-40f, UiKit.UnderHintCard), new Vector2(460f, 150f), Palette.Cream.WithAlpha(0.94f), 30f);
         UiKit.Text(box.Transform, "Title", "Bad taste", 38f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -12f), new Vector2(440f, 48f));
         Slider meter = UiKit.Bar(box.Transform, MeterName, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(400f, 40f), Palette.Peach, Palette.Coral);
         meter.MinValue = 0f;
@@ -250,19 +260,25 @@ public sealed class CookingStation
         return (box.SceneObject, meter);
     }
 
-    private static SceneObject BuildBowl(Transform home, Vector3 work, Material liquid)
+    /// <summary>
+    /// The dish the things go into: a shell of the dish's colour round a thin disc of the liquid, both cylinders
+    /// standing on <paramref name="work"/>; a plate is wide and low, so its top is what a tint would colour.
+    /// </summary>
+    private static SceneObject BuildDish(Transform home, Vector3 work, Material liquid, Dish dish)
     {
-        var bowl = new SceneObject(home.SceneObject.Name + " Bowl", home);
-        bowl.Transform.Position = work;
-        var shell = new SceneObject("Shell", bowl.Transform).AddComponent<MeshRenderer>();
-        shell.Mesh = Meshes.Cylinder(0.17f, 0.12f, 28);
-        shell.Material = new Material("Bowl", Color.FromHex("#5B9BD5"));
-        shell.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        var inside = new SceneObject("Liquid", bowl.Transform).AddComponent<MeshRenderer>();
-        inside.Mesh = Meshes.Cylinder(0.15f, 0.01f, 28);
+        bool plate = dish == Dish.Plate;
+        var root = new SceneObject(home.SceneObject.Name + (plate ? " Plate" : " Bowl"), home);
+        root.Transform.Position = work;
+        (float radius, float height, string color) = plate ? (0.21f, 0.02f, "#DCE6EE") : (0.17f, 0.12f, "#5B9BD5");
+        var shell = new SceneObject("Shell", root.Transform).AddComponent<MeshRenderer>();
+        shell.Mesh = Meshes.Cylinder(radius, height, 32);
+        shell.Material = new Material(dish.ToString(), Color.FromHex(color));
+        shell.Transform.LocalPosition = new Vector3(0f, height / 2f, 0f);
+        var inside = new SceneObject("Liquid", root.Transform).AddComponent<MeshRenderer>();
+        inside.Mesh = Meshes.Cylinder(radius - (plate ? 0.04f : 0.02f), plate ? 0.004f : 0.01f, 32);
         inside.Material = liquid;
-        inside.Transform.LocalPosition = new Vector3(0f, 0.118f, 0f);
-        return bowl;
+        inside.Transform.LocalPosition = new Vector3(0f, height - (plate ? -0.001f : 0.002f), 0f);
+        return root;
     }
 
     /// <summary>A baby's bottle: clear sides, a teat, and the liquid inside, hidden until something is poured in.</summary>
@@ -310,6 +326,18 @@ public sealed class CookingStation
         }
         pieces.SetActive(false);
         return pieces;
+    }
+
+    /// <summary>What an item leaves on a plate: a slice of its colour, laid on top of the ones that went on before it.</summary>
+    private void LayOnPlate(Ingredient item, CallbackList poured)
+    {
+        var slice = new SceneObject(item.Name + " On Plate", Bowl.Transform).AddComponent<MeshRenderer>();
+        slice.Mesh = item.Picture == ItemPicture.Bread ? Meshes.RoundedBox(new Vector3(0.2f, 0.024f, 0.2f), 0.01f) : Meshes.Cylinder(0.085f, 0.016f, 20);
+        slice.Material = _pieces[item.Name] = new Material(item.Name + " Piece", item.Color);
+        slice.SceneObject.SetActive(false);
+        // The task counted this item when it was dropped, so the count says how many lie under it.
+        poured.AddPersistent(() => slice.Transform.LocalPosition = new Vector3(0f, PlateTop + (Task.Counter - 0.5f) * SliceStep, 0f));
+        poured.AddPersistent(slice.SceneObject.SetActive, true);
     }
 
     /// <summary>A bobbing arrow over the bowl, pointing down into it.</summary>

@@ -20,4 +20,11 @@ public enum ItemPicture
     Bottle,
     Honey,
     Coffee,
+    Bread,
+    Cheese,
+    Lettuce,
+    Tomato,
+    Ham,
+    Sunscreen,
+    BugSpray,
 }

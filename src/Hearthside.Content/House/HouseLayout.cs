@@ -169,8 +169,8 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         Solid(parent, "TV Stand", 7f, 0.3f, -7.5f, 2.2f, 0.6f, 0.5f, P.Wood);
         Decor(parent, "TV", 7f, 1.15f, -7.62f, 1.9f, 1.05f, 0.08f, P.Dark, rounding: 0.02f);
         Solid(parent, "Guitar Stand", 11.2f, 0.35f, -1.8f, 0.4f, 0.7f, 0.4f, P.Dark);
-        kit.Shape(parent, "Guitar Body", Meshes.Sphere(0.3f, 20, 12), new Vector3(11.2f, 0.75f, -1.8f), P.LightWood);
-        Decor(parent, "Guitar Neck", 11.2f, 1.25f, -1.8f, 0.08f, 0.8f, 0.05f, P.Wood);
+        // On its stand facing the room, leant back a little against the wall behind.
+        Guitar.Build(kit, parent, new Vector3(11.2f, 0.7f, -1.8f), -90f, 8f);
         Solid(parent, "Playpen Floor", 4.2f, 0.05f, -6f, 1.6f, 0.1f, 1.6f, P.Linen);
         Solid(parent, "Playpen Side N", 4.2f, 0.35f, -5.2f, 1.6f, 0.5f, 0.06f, P.LightWood);
         Solid(parent, "Playpen Side S", 4.2f, 0.35f, -6.8f, 1.6f, 0.5f, 0.06f, P.LightWood);
@@ -260,7 +260,7 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         Decor(parent, "Laundry Line", 6.5f, 1.72f, 15f, 7f, 0.02f, 0.02f, P.Rope, rounding: 0f);
         Spot("Laundry Line Spot", 6.5f, 13.8f, 0f);
         Spot("Laundry Basket Spot", 2f, 13f, 0f);
-        kit.Block(parent, "Picnic Blanket", new Vector3(0f, 0.01f, 21f), new Vector3(3.2f, 0.02f, 2.6f), P.Blanket, 0, 0f, collides: false);
+        kit.Block(parent, "Picnic Blanket", new Vector3(0f, 0.01f, 19.3f), new Vector3(3.2f, 0.02f, 2.6f), P.Blanket, 0, 0f, collides: false);
         Decor(parent, "Picnic Basket", 1.1f, 0.15f, 20.4f, 0.5f, 0.3f, 0.35f, P.LightWood, rounding: 0.05f);
         Spot("Picnic Spot", 0f, 19.2f, 0f);
         Solid(parent, "Swing Post West", 9f, 1.2f, 24f, 0.15f, 2.4f, 0.15f, P.Wood);

@@ -246,7 +246,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
     private static SceneObject WarmMilk(Transform level, ActionTrigger cooking, Action then)
     {
         var station = new CookingStation(level, StationName, _board, new Vector3(-1f, 0f, 0f), _board + CookingStation.AboveHerHead, Items,
-            TasteStart, ItemsInTheBottle);
+            TasteStart, Dish.Bottle, ItemsInTheBottle);
         cooking.OnActionStart.AddPersistent(station.Begin, Goal);
         station.Judge(Spoiled);
         CookTask task = station.Task;
