@@ -1,14 +1,18 @@
 using System.Numerics;
 using Hearthside.Content.Characters;
+using Hearthside.Content.House;
 using Hearthside.Content.Sounds;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Ads;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
 using Hearthside.Game.Interaction;
 using Hearthside.Game.Tasks;
 
@@ -69,6 +73,10 @@ public sealed class SongStage
         Song.OnStart.AddPersistent(playing.SetAction);
         Song.OnComplete.AddPersistent(playing.StopAction);
         _countdown.Events.AddPersistent(playing.StopAction);
+        SceneObject guitar = Guitar.Held(home, "Mother's Guitar");
+        Song.OnStart.AddPersistent(() => TakeUp(guitar));
+        Song.OnComplete.AddPersistent(guitar.SetActive, false);
+        _countdown.Events.AddPersistent(guitar.SetActive, false);
 
         // Winning stops the clock first, so it cannot call the song failed over what the level does next.
         Song.OnComplete.AddPersistent(_countdown.SceneObject.SetActive, false);
@@ -91,6 +99,15 @@ public sealed class SongStage
     {
         _canvas.SceneObject.SetActive(false);
         Camera.SetActive(false);
+    }
+
+    /// <summary>Puts the guitar into the mother's arms, across her belly.</summary>
+    private static void TakeUp(SceneObject guitar)
+    {
+        if (GameManager.Instance?.Player?.GetComponent<CharacterController>()?.m_Character?.GetBoneTransform(HumanBone.Chest) is not { } chest)
+            return;
+        guitar.Transform.SetParent(chest, keepWorldPose: false);
+        guitar.SetActive(true);
     }
 
     /// <summary>The mother plays the guitar at her place for as long as the song lasts.</summary>
