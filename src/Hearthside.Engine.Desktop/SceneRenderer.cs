@@ -37,6 +37,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private readonly StaticBatches _batches = new();
     private readonly LampSet _lamps = new();
     private int _shadowedBatchVersion = -1;
+    private LitFrame _litFrame;
+    private LitFeatures _passFeatures;
+    private int _pass;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -186,8 +189,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Vector3 eye = camera.Transform.Position;
+        _lamps.Choose(world.PointLights, eye);
         SetFrameUniforms(world.Lighting, sun, shadows, eye);
-        SetLamps(world.PointLights, eye);
 
         _blendedCount = 0;
         var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
@@ -249,27 +252,27 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 
     private void SetFrameUniforms(SceneLighting? lighting, Light? sun, bool shadows, Vector3 eye)
     {
-        LitShader lit = device.Lit;
-        ShaderProgram p = lit.Program;
         Color ambient = lighting?.AmbientColor ?? new Color(0.45f, 0.45f, 0.5f);
         bool fog = lighting is { Fog: true };
         Vector3 fogColor = fog ? Rgb(lighting!.FogColor) : Vector3.Zero;
         Vector2 fogRange = fog ? new Vector2(lighting!.FogStart, lighting.FogEnd) : Vector2.Zero;
-        p.Set(lit.AmbientColor, Rgb(ambient));
-        p.Set(lit.GroundColor, lighting?.GroundColor is { } ground ? Rgb(ground) : Rgb(ambient) * new Vector3(0.78f, 0.72f, 0.66f));
         ShadowMap map = device.Shadows;
-        p.Set(lit.ShadowBias, map.DepthRange > 0f ? map.TexelSize / map.DepthRange : 0f);
-        p.Set(lit.ShadowNormalOffset, map.TexelSize * 1.5f);
-        p.Set(lit.LightDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
-        p.Set(lit.LightColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
-        p.Set(lit.ShadowsOn, shadows ? 1 : 0);
-        p.Set(lit.ShadowStrength, sun?.ShadowStrength ?? 0f);
-        p.Set(lit.ShadowTexel, 1f / ShadowMap.Size);
-        p.Set(lit.LightViewProjection, device.Shadows.ViewProjection);
-        p.Set(lit.ViewPosition, eye);
-        p.Set(lit.FogOn, fog ? 1 : 0);
-        p.Set(lit.FogColor, fogColor);
-        p.Set(lit.FogRange, fogRange);
+        _litFrame = new LitFrame(
+            AmbientColor: Rgb(ambient),
+            GroundColor: lighting?.GroundColor is { } ground ? Rgb(ground) : Rgb(ambient) * new Vector3(0.78f, 0.72f, 0.66f),
+            ShadowBias: map.DepthRange > 0f ? map.TexelSize / map.DepthRange : 0f,
+            ShadowNormalOffset: map.TexelSize * 1.5f,
+            ShadowTexel: 1f / ShadowMap.Size,
+            ShadowStrength: sun?.ShadowStrength ?? 0f,
+            LightViewProjection: map.ViewProjection,
+            LightDirection: sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction),
+            LightColor: sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity,
+            ViewPosition: eye,
+            FogColor: fogColor,
+            FogRange: fogRange);
+        _passFeatures = (fog ? LitFeatures.Fog : LitFeatures.None) | (shadows ? LitFeatures.Shadowed : LitFeatures.None)
+            | (_lamps.Count > 0 ? LitFeatures.Lamps : LitFeatures.None);
+        _pass++;
 
         ShaderProgram u = device.Unlit;
         u.Set(device.UnlitViewPosition, eye);
@@ -281,29 +284,17 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _shadowsOn = shadows;
     }
 
-    private void SetLamps(List<PointLight> lamps, Vector3 eye)
-    {
-        LitShader lit = device.Lit;
-        ShaderProgram p = lit.Program;
-        _lamps.Choose(lamps, eye);
-        p.Set(lit.LampCount, _lamps.Count);
-        p.Set(lit.LampPositions, _lamps.Positions);
-        p.Set(lit.LampColors, _lamps.Colors);
-        p.Set(lit.LampRanges, _lamps.Ranges);
-    }
-
     private void DrawMesh(Mesh mesh, Material material, bool receiveShadows, Matrix4x4 toWorld)
     {
-        LitShader lit = device.Lit;
+        LitShader lit = device.Lit.For(FeaturesOf(material, receiveShadows));
+        lit.BeginPass(_pass, _litFrame, _lamps);
         ShaderProgram p = lit.Program;
+        device.LitMaterial.Shader = p.Shader;
         MaterialMap* albedo = &device.LitMaterial.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = material.FinalColor.ToRaylib();
         albedo->Texture = material.MainTexture is null ? device.WhiteTexture : device.Upload(material.MainTexture);
         p.Set(lit.EmissionColor, Rgb(material.Emission));
         p.Set(lit.Glossiness, material.Glossiness);
-        p.Set(lit.Unlit, material.Unlit ? 1 : 0);
-        p.Set(lit.WorldUv, material.WorldSpaceUv ? 1 : 0);
-        p.Set(lit.ReceiveShadows, receiveShadows ? 1 : 0);
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
@@ -312,6 +303,22 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _stats.CameraTriangles += mesh.TriangleCount;
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
+    }
+
+    private LitFeatures FeaturesOf(Material material, bool receiveShadows)
+    {
+        LitFeatures features = _passFeatures;
+        if (!receiveShadows)
+            features &= ~LitFeatures.Shadowed;
+        if (material.MainTexture is not null)
+            features |= LitFeatures.Textured;
+        if (material.WorldSpaceUv)
+            features |= LitFeatures.WorldUv;
+        if (material.Glossiness > 0f)
+            features |= LitFeatures.Glossy;
+        if (material.Unlit)
+            features |= LitFeatures.Unlit;
+        return features;
     }
 
     // Bodies are drawn between their last two physics steps, so their motion is smooth at any frame rate.
