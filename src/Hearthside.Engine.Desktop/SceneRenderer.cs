@@ -31,6 +31,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private Camera[] _cameras = new Camera[4];
     private Blended[] _blended = new Blended[64];
     private int _blendedCount;
+    private Opaque[] _opaque = new Opaque[256];
+    private int _opaqueCount;
     private bool _shadowsOn;
     private PhysicsWorld? _physics;
     private RenderStats _stats = new();
@@ -193,11 +195,12 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         SetFrameUniforms(world.Lighting, sun, shadows, eye);
 
         _blendedCount = 0;
+        _opaqueCount = 0;
         var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
         foreach (StaticBatches.Batch batch in _batches.Batches)
         {
             if (camera.Draws(batch.Layer) && view.Intersects(batch.Mesh.Bounds))
-                DrawMesh(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity);
+                AddOpaque(new Opaque(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity, DistanceSquared(eye, batch.Mesh.Bounds)));
         }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
@@ -210,8 +213,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             if (r.Material.IsBlended)
                 AddBlended(r, Vector3.DistanceSquared(eye, bounds.Center));
             else
-                DrawMesh(r.Mesh, r.Material, r.ReceiveShadows, toWorld);
+                AddOpaque(new Opaque(r.Mesh, r.Material, r.ReceiveShadows, toWorld, DistanceSquared(eye, bounds)));
         }
+        DrawOpaque();
         foreach (LineRenderer line in world.LineRenderers)
         {
             if (line.PositionCount >= 2 && camera.Draws(line.SceneObject.Layer))
@@ -323,6 +327,34 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 
     // Bodies are drawn between their last two physics steps, so their motion is smooth at any frame rate.
     private Matrix4x4 WorldOf(MeshRenderer r) => _physics?.GetDrawMatrix(r.Transform) ?? r.Transform.LocalToWorld;
+
+    private static float DistanceSquared(Vector3 eye, Bounds bounds) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
+
+    // Nearest first: the rasteriser tests depth before it shades, so whatever a near surface hides costs no
+    // shading. The order barely changes between frames, which keeps the insertion cheap.
+    private void AddOpaque(in Opaque draw)
+    {
+        if (_opaqueCount == _opaque.Length)
+            Array.Resize(ref _opaque, _opaque.Length * 2);
+        int j = _opaqueCount++;
+        while (j > 0 && _opaque[j - 1].DistanceSquared > draw.DistanceSquared)
+        {
+            _opaque[j] = _opaque[j - 1];
+            j--;
+        }
+        _opaque[j] = draw;
+    }
+
+    private void DrawOpaque()
+    {
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            ref readonly Opaque d = ref _opaque[i];
+            DrawMesh(d.Mesh, d.Material, d.ReceiveShadows, d.ToWorld);
+            _opaque[i] = default;
+        }
+    }
 
     private void AddBlended(object item, float distanceSquared)
     {
@@ -491,4 +523,6 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     private readonly record struct Blended(object Item, float DistanceSquared);
+
+    private readonly record struct Opaque(Mesh Mesh, Material Material, bool ReceiveShadows, Matrix4x4 ToWorld, float DistanceSquared);
 }
