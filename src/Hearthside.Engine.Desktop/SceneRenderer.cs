@@ -37,6 +37,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private PhysicsWorld? _physics;
     private RenderStats _stats = new();
     private readonly StaticBatches _batches = new();
+    private readonly DynamicBatches _moving = new();
+    private Func<MeshRenderer, Matrix4x4>? _worldOf;
     private readonly LampSet _lamps = new();
     private int _shadowedBatchVersion = -1;
     private LitFrame _litFrame;
@@ -53,6 +55,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _stats = world.Stats;
         _stats.Clear();
         _batches.Refresh(world);
+        _moving.Refresh(world, _worldOf ??= WorldOf);
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -111,9 +114,14 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         map.CopyStaticIntoMap();
         BeginShadowTarget(map.Framebuffer, map, clear: false);
         var volume = new Frustum(map.ViewProjection);
+        foreach (DynamicBatches.Batch batch in _moving.Batches)
+        {
+            if (batch.CastShadows && volume.Intersects(batch.Mesh.Bounds))
+                DrawCaster(batch.Mesh, Matrix4x4.Identity);
+        }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (r.Batched || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
+            if (r.Batched || r.DynamicBatchFrame == _moving.Frame || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
@@ -202,9 +210,14 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             if (camera.Draws(batch.Layer) && view.Intersects(batch.Mesh.Bounds))
                 AddOpaque(new Opaque(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity, DistanceSquared(eye, batch.Mesh.Bounds)));
         }
+        foreach (DynamicBatches.Batch batch in _moving.Batches)
+        {
+            if (camera.Draws(batch.Layer) && view.Intersects(batch.Mesh.Bounds))
+                AddOpaque(new Opaque(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity, DistanceSquared(eye, batch.Mesh.Bounds)));
+        }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (r.Batched || r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
+            if (r.Batched || r.DynamicBatchFrame == _moving.Frame || r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
