@@ -10,6 +10,7 @@ using Hearthside.Engine.Testing;
 using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
+using Hearthside.Game.Tasks;
 
 namespace Hearthside.Desktop.Tests;
 
@@ -118,5 +119,9 @@ public sealed class FamilyInTheHouseScreensTests(WindowFixture fixture)
         }
         Vector3 bowl = house.Camera.WorldToScreenPoint(Scenes.FindObject(CookingStation.ThingPrefix + "Bowl")!.Transform.Position);
         Assert.True(picture.HasNear(bowl, c => c.B > c.R + 0.15f, radius: 6), $"no blue bowl near {bowl}");
+        // The top of her head stays well below the bowl's place on the board, so the bowl shows whole.
+        Vector3 head = house.Camera.WorldToScreenPoint(model.GetBoneTransform(HumanBone.Head)!.Position + new Vector3(0f, 0.14f, 0f));
+        Vector3 place = house.Camera.WorldToScreenPoint(CookTask.Instance!.Droppers[0]!.GetComponent<Dropper>()!.DropPos!.Position);
+        Assert.True(head.Y - place.Y > WindowFixture.Height * 0.11f, $"the top of her head at {head} covers the bowl's place at {place}");
     }
 }

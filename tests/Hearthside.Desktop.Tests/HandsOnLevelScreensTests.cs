@@ -71,6 +71,26 @@ public sealed class HandsOnLevelScreensTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void The_mother_claps_beside_the_playpen_in_the_shot_of_the_laughing_baby()
+    {
+        using HeadlessHost host = PlayLevel(1);
+        Assert.True(host.RunUntil(() => Scenes.FindObject(TheBabyWakes.LaughName) is { ActiveInHierarchy: true }, 120f));
+        host.Engine.GetModule<BotRunner>().IsPaused = true;
+        host.RunFor(2f);
+        Texture picture = fixture.Picture(host.Engine, "mother-clapping-for-the-laughing-baby");
+
+        Animator mother = GameManager.Instance!.Player!.GetComponent<CharacterController>()!.m_Character!;
+        Animator baby = Scenes.FindObject(TheBabyWakes.PlaypenBaby)!.GetComponent<Animator>()!;
+        foreach (Vector3 head in new[] { mother.GetBoneTransform(HumanBone.Head)!.Position, baby.GetBoneTransform(HumanBone.Head)!.Position })
+        {
+            Vector3 onScreen = Camera.WorldToScreenPoint(head);
+            Assert.True(onScreen.Z > 0f && onScreen.X is > 0f and < WindowFixture.Width && onScreen.Y is > 0f and < WindowFixture.Height,
+                $"a head at {head} is out of the shot, at {onScreen}");
+        }
+        Assert.True(ShowsNear(picture, baby.GetBoneTransform(HumanBone.Chest)!.Position, IsBabyBlue), "the baby should show in the shot");
+    }
+
+    [WindowFact]
     public void A_toy_follows_the_finger_towards_the_toy_box()
     {
         using HeadlessHost host = PlayLevel(4);

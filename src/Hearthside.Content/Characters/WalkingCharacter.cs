@@ -63,6 +63,7 @@ public static class WalkingCharacter
         motor.m_JumpPower = 5f;
         var acting = root.AddComponent<HumanoidBehavior>();
         acting.CharacterName = look.Name;
+        model.AddComponent<ModelEventRelay>().Character = acting;
         Footsteps.Add(root, model.Transform, scale);
         root.AddComponent<TimelineHandler>().m_Character = motor.m_Character;
         return animator;

@@ -32,8 +32,11 @@ public sealed class CookingStation
     /// <summary>From the bowl to where a chosen thing stands: far enough that the biggest one is clear of the bowl's drop zone.</summary>
     private const float ThingsApart = 0.6f;
 
-    /// <summary>From the bowl to a camera high behind the mother at the counter: the view clears her head by a good margin.</summary>
-    public static readonly Vector3 AboveHerHead = new(0.3f, 1.9f, -1.2f);
+    /// <summary>
+    /// From the bowl to a camera high over the mother at the counter, a hand's width in front of her face: looking
+    /// steeply down at the board, her head falls to the bottom of the view, under the item panel.
+    /// </summary>
+    public static readonly Vector3 AboveHerHead = new(0.3f, 2.3f, -0.7f);
 
     private static readonly Vector2 _buttonSize = new(190f, 190f);
 

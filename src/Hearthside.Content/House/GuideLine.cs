@@ -9,7 +9,8 @@ namespace Hearthside.Content.House;
 
 /// <summary>
 /// The guide line of an environment scene: a warm ribbon a few centimetres above the floor and a small glowing
-/// runner with a sparkle trail that sets off along it whenever a level asks for the way.
+/// runner with a sparkle trail that sets off along it whenever a level asks for the way; its reminder keeps the
+/// line in view until she gets there.
 /// </summary>
 public static class GuideLine
 {
@@ -28,6 +29,7 @@ public static class GuideLine
         manager.GradientColor = Gradient.Between(Palette.Sun, Palette.Coral);
         manager.hasFollowTrail = true;
         manager.followObject = Runner(builder);
+        manager.SceneObject.AddComponent<PathReminder>().Guide = manager;
         return manager;
     }
 

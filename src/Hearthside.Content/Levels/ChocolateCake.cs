@@ -58,7 +58,10 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
     private static readonly Vector3 _tin = new(-5.95f, 0.95f, -0.6f);
     private static readonly Vector3 _ovenMouth = new(-4.8f, 0.4f, -1.05f);
 
-    public override LevelBot Bot() => new CakeBot(this);
+    public override LevelBot Bot() => new CakeBot(this, CakeBot.GoodBatter);
+
+    /// <summary>A bot that stirs the pepper and the onion into the batter and so loses the level.</summary>
+    public override LevelBot LosingBot() => new CakeBot(this, CakeBot.SpoiledBatter);
 
     public override void Wire(LevelSite site)
     {
@@ -192,11 +195,15 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
     }
 
     /// <summary>
-    /// Gets through the father's talk, walks to the counter and starts the cooking, puts in the five things that
-    /// belong, mixes (holding, letting go and holding again until the meter is full), then drags the tin into the oven.
+    /// Gets through the father's talk, walks to the counter and starts the cooking, puts in its five choices and, if
+    /// the batter tastes good, mixes (holding, letting go and holding again until the meter is full), then drags the
+    /// tin into the oven.
     /// </summary>
-    private sealed class CakeBot(LevelDefinition level) : CookingBot(level)
+    private sealed class CakeBot(LevelDefinition level, string[] choices) : CookingBot(level)
     {
+        public static readonly string[] GoodBatter = ["Flour", "Eggs", "Sugar", "Butter", "Cocoa"];
+        public static readonly string[] SpoiledBatter = ["Flour", "Pepper", "Eggs", "Onion", "Cocoa"];
+
         protected override IEnumerator PlayTasks()
         {
             yield return PassStory();
@@ -204,8 +211,10 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
             yield return ClickButton("Action Button");
             yield return Until(() => CameraManager.Instance?.CameraBrain?.LiveCamera is { Name: CounterCameraName }, 5f, "the counter's camera");
             yield return Seconds(2.5f);
-            foreach (string item in new[] { "Flour", "Eggs", "Sugar", "Butter", "Cocoa" })
+            foreach (string item in choices)
                 yield return PutInBowl(item);
+            if (choices != GoodBatter)
+                yield break;
 
             SceneObject? pad = null;
             yield return Until(() => (pad = Scenes.FindObject(MixPadName)) is not null, 8f, "the mix button");

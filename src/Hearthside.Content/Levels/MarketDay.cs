@@ -56,6 +56,8 @@ public sealed class MarketDay() : LevelDefinition(3, "Market Day", SceneNames.Ma
         SceneObject shelfTarget = Target(site, "Shelf Target", site.Spot("Shelf Spot"));
         arrival.OnArrived.AddPersistent(hints.SetInfoText, Hint);
         arrival.OnArrived.AddPersistent(guide.FindPath);
+        PathReminder reminder = guide.GetComponent<PathReminder>()!;
+        arrival.OnArrived.AddPersistent(reminder.Remind, shelfTarget.Transform);
 
         ShoppingTask shopping = Shopping(site);
         ButtonEventsAssign browse = Volume(site, "Shelf Volume", site.Spot("Shelf Spot")).GetComponent<ButtonEventsAssign>()!;
@@ -74,6 +76,7 @@ public sealed class MarketDay() : LevelDefinition(3, "Market Day", SceneNames.Ma
         shopping.OnEnd.AddPersistent(tillTarget.SetActive, true);
         shopping.OnEnd.AddPersistent(till.SetActive, true);
         shopping.OnEnd.AddPersistent(guide.FindPath);
+        shopping.OnEnd.AddPersistent(reminder.Remind, tillTarget.Transform);
         talk.dialogues.DialogueEndEvent.AddPersistent(tillTarget.SetActive, false);
         talk.dialogues.DialogueEndEvent.AddPersistent(site.Activity.ActivityComplete);
     }

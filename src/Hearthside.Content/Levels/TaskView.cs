@@ -57,12 +57,18 @@ internal static class TaskView
         var canvas = UiKit.Canvas("Badges", 15, parent);
         var status = canvas.SceneObject.AddComponent<ShowStatus>();
         foreach (string text in texts)
-        {
-            Label badge = UiKit.Text(canvas.Transform, "Badge " + text, text, 88f, Palette.Sun, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 130f));
-            badge.SceneObject.SetActive(false);
-            status.Statuses.Add(badge.SceneObject);
-        }
+            status.Statuses.Add(Badge(canvas.Transform, text));
         return status;
+    }
+
+    /// <summary>A badge that the level shows by its index with <see cref="ShowStatus.ShowSpecial"/>.</summary>
+    public static void SpecialBadge(ShowStatus status, string text) => status.SpecialStatuses.Add(Badge(status.Transform, text));
+
+    private static SceneObject Badge(Transform canvas, string text)
+    {
+        Label badge = UiKit.Text(canvas, "Badge " + text, text, 88f, Palette.Sun, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 130f));
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 
     /// <summary>Where the guide line leads while it is active.</summary>
@@ -73,11 +79,13 @@ internal static class TaskView
         return target.SceneObject;
     }
 
-    /// <summary>Draws the guide line from the mother to <paramref name="target"/>.</summary>
+    /// <summary>Draws the guide line from the mother to <paramref name="target"/> and keeps it in view until she gets there.</summary>
     public static void ShowTheWay(Transform target)
     {
-        if (PathManager.Instance is { } path && GameManager.Instance?.Player is { } mother)
-            path.AssignPath(mother.Transform, target);
+        if (PathManager.Instance is not { } path || GameManager.Instance?.Player is not { } mother)
+            return;
+        path.AssignPath(mother.Transform, target);
+        path.GetComponent<PathReminder>()?.Remind(target);
     }
 
     /// <summary>A trigger volume around a spot, at body height.</summary>

@@ -2,14 +2,18 @@ using System.Collections;
 using System.Numerics;
 using Hearthside.Content.Characters;
 using Hearthside.Content.House;
+using Hearthside.Content.Sounds;
 using Hearthside.Content.Story;
 using Hearthside.Engine;
 using Hearthside.Engine.Animation;
+using Hearthside.Engine.Audio;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Timeline;
 using Hearthside.Engine.Tweening;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
 using Hearthside.Game.Interaction;
 using Hearthside.Game.Story;
 using Hearthside.Game.Tasks;
@@ -34,10 +38,14 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
     public const string WakeHint = "The baby is crying! Follow the glowing line to the crib.";
     public const string CarryHint = "Carry the baby to the playpen in the living room.";
     public const string PlayHint = "Tap the toys to make the baby laugh!";
+    public const string CryingBadge = "Waaah! Waaah!";
+    public const string ClapsName = "Mom's Claps";
     private const double LaughSeconds = 4;
 
     private static readonly Vector3[] _toySpots = [new(3.75f, 0.2f, -5.65f), new(4.6f, 0.2f, -5.55f), new(4.65f, 0.2f, -6.35f)];
     private static readonly Color[] _toyColors = [P.ToyYellow, P.ToyGreen, P.ToyPurple];
+    private static readonly Vector3 _clapSpot = new(3.0f, 0f, -7.3f);
+    private const float ClapHeading = 40f;
 
     public override LevelBot Bot() => new BabyBot(this);
 
@@ -58,7 +66,8 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
 
         var hints = new SceneObject("Hints", level).AddComponent<InfoController>();
         ShowStatus badges = TaskView.Badges(level, "Yay!", "Peek-a-boo!", "Giggles!");
-        SceneObject crying = Crying(level, baby.Transform.Position);
+        TaskView.SpecialBadge(badges, CryingBadge);
+        site.Activity.OnInit.AddPersistent(badges.ShowSpecial, 0);
         SceneObject toCrib = TaskView.PathTo(level, "Crib Target", site.Spot("Crib Spot").Position);
         Transform toPlaypen = site.Spot("Playpen Spot");
         site.Activity.OnInit.AddPersistent(hints.SetInfoText, WakeHint);
@@ -74,7 +83,7 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
         pickUp.OnButtonClick.AddPersistent(() =>
         {
             crib.SetActive(false);
-            crying.SetActive(false);
+            badges.HideSpecial();
             toCrib.SetActive(false);
             playpen.SetActive(true);
             TaskView.ShowTheWay(toPlaypen);
@@ -110,22 +119,36 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
         var cutscene = new CutsceneBuilder(site.Builder, LaughName, LaughSeconds);
         cutscene.Root.Transform.SetParent(site.Activity.Transform, keepWorldPose: true);
         cutscene.Track(new AnimationTrack(PlaypenBaby), baby).AddClip(BabyClips.Laugh(), 0, LaughSeconds);
-        Vector3 eye = baby.Transform.Position + new Vector3(0.9f, 0.9f, 1.3f);
-        cutscene.Shots().AddShot(cutscene.Camera("Laughing Baby Camera", eye, baby.Transform, new Vector3(0f, 0.35f, 0f), 35f), 0, LaughSeconds);
+        // She claps beside the playpen, across from the camera, so both faces are in the shot.
+        cutscene.PlayerPoses()
+            .AddKey(0, _clapSpot, CutsceneBuilder.Heading(ClapHeading))
+            .AddKey(LaughSeconds, _clapSpot, CutsceneBuilder.Heading(ClapHeading));
+        cutscene.PlayerClips().AddClip(ActionClips.For(ActionNames.Clapping), 0, LaughSeconds);
+        AnimationEventTriggers claps = Claps(site.Activity.Transform);
+        cutscene.Events.OnTimelineStart.AddPersistent(() => HearClaps(claps));
+        cutscene.Events.OnTimelineEnd.AddPersistent(() => HearClaps(null));
+        Vector3 eye = baby.Transform.Position + new Vector3(1.3f, 1.35f, 2.1f);
+        Vector3 between = Vector3.Lerp(baby.Transform.Position, _clapSpot, 0.5f) + new Vector3(0f, 0.75f, 0f) - baby.Transform.Position;
+        cutscene.Shots().AddShot(cutscene.Camera("Laughing Baby Camera", eye, baby.Transform, between, 40f), 0, LaughSeconds);
         return cutscene.Controller;
     }
 
-    /// <summary>The crying badge: a big blue tear bobbing over the crib until she picks the baby up.</summary>
-    private static SceneObject Crying(Transform level, Vector3 baby)
+    /// <summary>Each meeting of her hands in the clapping clip is heard.</summary>
+    private static AnimationEventTriggers Claps(Transform level)
     {
-        var tear = new SceneObject("Crying Badge", level);
-        tear.Transform.Position = baby + new Vector3(0f, 1.1f, 0f);
-        var shape = tear.AddComponent<MeshRenderer>();
-        shape.Mesh = Meshes.Sphere(0.14f);
-        shape.Material = new Material("Tear", new Color(0.35f, 0.65f, 1f)) { Glossiness = 0.8f };
-        shape.CastShadows = false;
-        tear.Transform.MoveTo(tear.Transform.Position + new Vector3(0f, 0.2f, 0f), 0.6f).SetLoops(-1, LoopType.Yoyo);
-        return tear;
+        var claps = new SceneObject(ClapsName, level).AddComponent<AnimationEventTriggers>();
+        var sound = claps.SceneObject.AddComponent<AudioSource>();
+        var clap = new AnimationEvents { EventCallBack = "Clap" };
+        clap.OnEventCallBack.AddPersistent(() => sound.PlayOneShot(GameSounds.Clap));
+        claps.AnimationCallBacks = [clap];
+        return claps;
+    }
+
+    /// <summary>The mother lives in the shared scene, so her clip events are handed to the claps only while the cutscene plays.</summary>
+    private static void HearClaps(AnimationEventTriggers? claps)
+    {
+        if (GameManager.Instance?.Player?.GetComponent<HumanoidBehavior>() is { } mother)
+            mother.AnimationTriggers = claps;
     }
 
     /// <summary>Bright toys on the playpen floor; asleep until the baby is in the playpen.</summary>

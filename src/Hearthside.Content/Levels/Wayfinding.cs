@@ -11,9 +11,12 @@ internal static class Wayfinding
     public static void ShowTheWay(LevelSite site, CallbackList after, string hint, string spot)
     {
         Transform home = site.Activity.Transform;
-        site.Builder.Object<PathTarget>(spot + " Target", home).Transform.Position = site.Spot(spot).Position;
+        var target = site.Builder.Object<PathTarget>(spot + " Target", home);
+        target.Transform.Position = site.Spot(spot).Position;
         var hints = site.Builder.Object<InfoController>("Hints", home);
+        SceneObject guide = site.Find(GuideLine.ObjectName);
         after.AddPersistent(hints.SetInfoText, hint);
-        after.AddPersistent(site.Find(GuideLine.ObjectName).GetComponent<PathManager>()!.FindPath);
+        after.AddPersistent(guide.GetComponent<PathManager>()!.FindPath);
+        after.AddPersistent(guide.GetComponent<PathReminder>()!.Remind, target.Transform);
     }
 }

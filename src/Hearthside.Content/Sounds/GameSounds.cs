@@ -10,6 +10,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> _click = new(() => Clip("Click", GeneratedSounds.Click()));
     private static readonly Lazy<AudioClip> _complete = new(() => Clip("Level Complete", GeneratedSounds.LevelComplete()));
     private static readonly Lazy<AudioClip> _wrongItem = new(() => Clip("Wrong Item", GeneratedSounds.WrongItem()));
+    private static readonly Lazy<AudioClip> _clap = new(() => Clip("Clap", GeneratedSounds.Clap()));
     private static readonly Lazy<AudioClip> _failed = new(() => Clip("Level Failed", GeneratedSounds.LevelFailed()));
 
     private static readonly Lazy<AudioClip[]> _woodSteps = new(() => Steps("Wood Step", GeneratedSounds.WoodStep));
@@ -36,6 +37,8 @@ public static class GameSounds
     public static AudioClip LevelFailed => _failed.Value;
 
     public static AudioClip WrongItem => _wrongItem.Value;
+
+    public static AudioClip Clap => _clap.Value;
 
     private static AudioClip[] Steps(string name, Func<int, float[]> make)
     {

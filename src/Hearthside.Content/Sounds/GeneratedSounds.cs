@@ -1,6 +1,6 @@
 namespace Hearthside.Content.Sounds;
 
-/// <summary>The game's sounds, made by code: a background music loop and three short effects, mono PCM.</summary>
+/// <summary>The game's sounds, made by code: background music loops, footsteps and short effects, mono PCM.</summary>
 public static class GeneratedSounds
 {
     public const int SampleRate = 22050;
@@ -96,6 +96,15 @@ public static class GeneratedSounds
         synth.Note(0f, 0.16f, Synth.Frequency(50), 0.5f, 0.005f, 0.08f, 1f, 0.6f, 0.4f);
         synth.Note(0.2f, 0.26f, Synth.Frequency(49), 0.5f, 0.005f, 0.12f, 1f, 0.6f, 0.4f);
         return synth.Normalized(0.6f);
+    }
+
+    /// <summary>One clap of the hands: a sharp burst of noise with a little body under it.</summary>
+    public static float[] Clap()
+    {
+        var synth = new Synth(SampleRate, 0.15f, loops: false);
+        synth.Noise(0f, 0.12f, 0.7f, 0.018f, 89);
+        synth.Note(0f, 0.04f, 900f, 0.15f, 0.001f, 0.01f, 1f);
+        return synth.Normalized(0.45f);
     }
 
     /// <summary>A heel on floorboards: a short hollow knock with a tap on top; each variant a little different.</summary>
