@@ -17,6 +17,7 @@ namespace Hearthside.Engine.Desktop;
 internal sealed class DynamicBatches
 {
     private const int MaxPartVertices = 1024;
+    private const int ForgetAfterFrames = 300;
 
     private readonly Dictionary<Key, Group> _groups = [];
     private readonly List<Group> _order = [];
@@ -48,8 +49,17 @@ internal sealed class DynamicBatches
             }
             group.Members.Add(r);
         }
-        foreach (Group group in _order)
+        for (int g = _order.Count - 1; g >= 0; g--)
         {
+            Group group = _order[g];
+            group.IdleFrames = group.Members.Count == 0 ? group.IdleFrames + 1 : 0;
+            // Let go of the materials and meshes of scenes that are gone, but not of a part hidden for a moment.
+            if (group.IdleFrames > ForgetAfterFrames)
+            {
+                _groups.Remove(group.Key);
+                _order.RemoveAt(g);
+                continue;
+            }
             if (group.Members.Count < 2 || !group.Merge(worldOf))
                 continue;
             foreach (MeshRenderer r in group.Members)
@@ -72,6 +82,7 @@ internal sealed class DynamicBatches
 
         public Key Key { get; } = key;
         public List<MeshRenderer> Members { get; } = [];
+        public int IdleFrames { get; set; }
         public Mesh Mesh { get; } = new($"Moving {key.Material.Name}") { IsClosed = key.Closed };
 
         /// <summary>Writes the members' world-space geometry; false when they hold more vertices than one mesh can.</summary>
@@ -90,23 +101,7 @@ internal sealed class DynamicBatches
             foreach (MeshRenderer r in Members)
             {
                 Mesh part = r.Mesh!;
-                Matrix4x4 toWorld = worldOf(r);
-                Matrix4x4.Invert(toWorld, out Matrix4x4 inverse);
-                Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-                // A mirroring scale turns the triangles inside out; swapping two corners turns them back.
-                bool mirrored = toWorld.GetDeterminant() < 0f;
-                for (int k = 0; k < part.VertexCount; k++)
-                {
-                    _vertices[v + k] = Vector3.Transform(part.Vertices[k], toWorld);
-                    _normals[v + k] = Vector3.Normalize(Vector3.TransformNormal(part.Normals[k], normalMatrix));
-                    _uvs[v + k] = part.Uvs[k];
-                }
-                for (int k = 0; k < part.IndexCount; k += 3)
-                {
-                    _indices[i + k] = (ushort)(v + part.Indices[k]);
-                    _indices[i + k + 1] = (ushort)(v + part.Indices[mirrored ? k + 2 : k + 1]);
-                    _indices[i + k + 2] = (ushort)(v + part.Indices[mirrored ? k + 1 : k + 2]);
-                }
+                WorldGeometry.Write(part, worldOf(r), _vertices.AsSpan(v), _normals.AsSpan(v), _uvs.AsSpan(v), _indices.AsSpan(i), v);
                 v += part.VertexCount;
                 i += part.IndexCount;
             }

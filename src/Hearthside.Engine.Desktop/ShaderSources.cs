@@ -28,7 +28,8 @@ internal static class ShaderSources
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #ifdef SHADOWED
             // Looking the shadow up a texel or so out along the normal keeps lit faces from shadowing themselves.
-            fragLightPosition = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+            // The sun's projection is orthographic, so the map coordinates interpolate exactly across the triangle.
+            fragLightPosition = (lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0)) * 0.5 + 0.5;
         #else
             fragLightPosition = vec4(0.0);
         #endif
@@ -86,7 +87,7 @@ internal static class ShaderSources
 
         float shadowAt(vec3 n, vec3 l)
         {
-            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            vec3 p = fragLightPosition.xyz;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0)
                 return 0.0;
             float cosine = clamp(dot(n, l), 0.05, 1.0);
