@@ -86,7 +86,11 @@ internal static class Program
             float minutes = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float m) && m > 0f ? m : 60f;
             int seedAt = Array.IndexOf(args, "--seed");
             int seed = seedAt > 0 && seedAt + 1 < args.Length && int.TryParse(args[seedAt + 1], out int s) ? s : 1;
-            SoakReport.Run(minutes, seed);
+            int pauseAt = Array.IndexOf(args, "--pause-at");
+            float[] pauses = pauseAt > 0 && pauseAt + 1 < args.Length
+                ? args[pauseAt + 1].Split(',').Select(a => float.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray()
+                : [];
+            SoakReport.Run(minutes, seed, pauses);
             return 0;
         }
         if (args.Length > 0 && args[0] == "--analytics-frames")

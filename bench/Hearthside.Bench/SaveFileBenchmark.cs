@@ -30,6 +30,7 @@ public class SaveFileBenchmark
         return _stream.Length;
     }
 
+    /// <summary>Our own save as the game reads it: straight from our writer's form into the records.</summary>
     [Benchmark]
     public GameData? Read() => GameDataSerializer.Read(_payload);
 

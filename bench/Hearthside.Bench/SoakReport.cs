@@ -29,14 +29,16 @@ internal sealed class SoakReport
     private readonly List<long> _heapAtTheLastPanel = [];
     private readonly List<int> _componentsAtTheLastPanel = [];
     private readonly List<Component> _census = [];
+    private readonly Queue<float> _pauseAtMinutes;
     private PlayThroughBot _bot = null!;
     private double _stageStartedAt;
     private int _logLinesRead;
     private int _games;
     private int _levels;
 
-    private SoakReport(int seed)
+    private SoakReport(int seed, IEnumerable<float> pauseAtMinutes)
     {
+        _pauseAtMinutes = new Queue<float>(pauseAtMinutes.Order());
         _host = new HeadlessHost(FrameTime);
         _random = new RandomInput(_host.Input, seed);
         _host.BeforeFrame += _random.BeforeFrame;
@@ -44,9 +46,15 @@ internal sealed class SoakReport
         Scenes.Load(SceneNames.Splash);
     }
 
-    public static void Run(float minutes, int seed)
+    /// <param name="minutes">Game time to play.</param>
+    /// <param name="seed">Seeds the random input, so a run can be repeated.</param>
+    /// <param name="pauseAtMinutes">
+    /// Game minutes after which the soak stops at its next return to the main menu (the one state every game passes
+    /// through) until a line comes on standard input, so that a heap dump can be taken there.
+    /// </param>
+    public static void Run(float minutes, int seed, IEnumerable<float> pauseAtMinutes)
     {
-        var soak = new SoakReport(seed);
+        var soak = new SoakReport(seed, pauseAtMinutes);
         try
         {
             soak.Play(minutes * 60f);
@@ -135,6 +143,21 @@ internal sealed class SoakReport
         Time.TimeScale = 1f;
         Scenes.Load(SceneNames.MainMenu);
         StartPlayThrough();
+        if (_pauseAtMinutes.Count > 0 && GameSeconds >= _pauseAtMinutes.Peek() * 60f)
+            PauseForHeapDump(_pauseAtMinutes.Dequeue());
+    }
+
+    private void PauseForHeapDump(float minutes)
+    {
+        // The menu's load ends the first frame; a few more let the engine's per-frame references to the old scenes roll over.
+        _host.Step(10);
+        long heap = ManagedHeap.AfterCollection();
+        _census.Clear();
+        Scenes.FindComponents(_census, includeInactive: true);
+        Console.WriteLine($"paused at the main menu after {GameSeconds / 60.0:0.0} game minutes (asked for {minutes:0.#}): " +
+                          $"heap after GC {heap / 1024} KB, {_census.Count} components; process {Environment.ProcessId}; " +
+                          "a line on standard input goes on");
+        Console.In.ReadLine();
     }
 
     private void StartPlayThrough()

@@ -23,7 +23,7 @@ internal sealed record LaunchOptions
                              the last result panel shows (with --screenshot, of that panel),
                              1 if a level shows none in 300 s
           --autoplay-lose    with --level: that level's losing bot plays it to the mission-failed
-                             panel (levels 0 and 2 have one)
+                             panel (levels 0, 2 and 8 have one)
           --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
           --max-fps N        frame cap (default 60, as the game asks; 0: none)
           --analytics-endpoint URL
@@ -173,7 +173,7 @@ internal sealed record LaunchOptions
         }
         if (options.AutoplayLose && (options.Level is not { } lost || LevelCatalog.All[lost].LosingBot() is null))
         {
-            error = "--autoplay-lose needs --level N of a level that has a losing bot (levels 0 and 2)";
+            error = "--autoplay-lose needs --level N of a level that has a losing bot (levels 0, 2 and 8)";
             return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)

@@ -29,6 +29,8 @@ public sealed class CookingStation
     public const string ArrowName = "Tutorial Arrow";
     public const string InstructionBoxName = "Instruction Box";
     private const float PourSeconds = 0.7f;
+    private const float PlateTop = 0.023f;
+    private const float SliceStep = 0.02f;
     /// <summary>From the bowl to where a chosen thing stands: far enough that the biggest one is clear of the bowl's drop zone.</summary>
     private const float ThingsApart = 0.6f;
 
@@ -50,6 +52,7 @@ public sealed class CookingStation
     private readonly Dictionary<string, Material> _pieces = [];
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
+    private readonly Dish _dish;
 
     /// <param name="parent">The level's activity.</param>
     /// <param name="name">The task's object, and the prefix of its camera, canvas and liquid.</param>
@@ -58,9 +61,11 @@ public sealed class CookingStation
     /// <param name="eye">Where the task's camera stands.</param>
     /// <param name="items">The panel's items, in button order.</param>
     /// <param name="tasteStart">The taste meter's start: with 0.15, one wrong item still wins and two lose.</param>
+    /// <param name="dish">What the things go into.</param>
     public CookingStation(Transform parent, string name, Vector3 work, Vector3 side, Vector3 eye, IReadOnlyList<Ingredient> items,
-        float tasteStart = 0.15f)
+        float tasteStart = 0.15f, Dish dish = Dish.Bowl)
     {
+        _dish = dish;
         var home = _home = new SceneObject(name, parent).Transform;
         Task = home.SceneObject.AddComponent<CookTask>();
         Task.Audio = home.SceneObject.AddComponent<AudioSource>();
@@ -69,7 +74,7 @@ public sealed class CookingStation
         Task.MilkMat = Liquid;
         Camera = TaskView.Camera(home, name + " Camera", eye, work + side * (ThingsApart / 2f));
 
-        Bowl = BuildBowl(home, work, Liquid);
+        Bowl = BuildDish(home, work, Liquid, dish);
         Task.Arrow = Arrow(home, work);
 
         Transform canvas = UiKit.Canvas(name + " Canvas", 20, home).Transform;
@@ -176,6 +181,8 @@ public sealed class CookingStation
         pour.Events.AddPersistent(thing.SetActive, false);
         if (item.IsTheBowl)
             pour.Events.AddPersistent(Bowl.SetActive, true);
+        else if (_dish == Dish.Plate)
+            LayOnPlate(item, pour.Events);
         else
             pour.Events.AddPersistent(InBowl(item, index).SetActive, true);
         if (item.Tint is { } tint)
@@ -224,19 +231,25 @@ public sealed class CookingStation
         return (box.SceneObject, meter);
     }
 
-    private static SceneObject BuildBowl(Transform home, Vector3 work, Material liquid)
+    /// <summary>
+    /// The dish the things go into: a shell of the dish's colour round a thin disc of the liquid, both cylinders
+    /// standing on <paramref name="work"/>; a plate is wide and low, so its top is what a tint would colour.
+    /// </summary>
+    private static SceneObject BuildDish(Transform home, Vector3 work, Material liquid, Dish dish)
     {
-        var bowl = new SceneObject(home.SceneObject.Name + " Bowl", home);
-        bowl.Transform.Position = work;
-        var shell = new SceneObject("Shell", bowl.Transform).AddComponent<MeshRenderer>();
-        shell.Mesh = Meshes.Cylinder(0.17f, 0.12f, 28);
-        shell.Material = new Material("Bowl", Color.FromHex("#5B9BD5"));
-        shell.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        var inside = new SceneObject("Liquid", bowl.Transform).AddComponent<MeshRenderer>();
-        inside.Mesh = Meshes.Cylinder(0.15f, 0.01f, 28);
+        bool plate = dish == Dish.Plate;
+        var root = new SceneObject(home.SceneObject.Name + (plate ? " Plate" : " Bowl"), home);
+        root.Transform.Position = work;
+        (float radius, float height, string color) = plate ? (0.21f, 0.02f, "#DCE6EE") : (0.17f, 0.12f, "#5B9BD5");
+        var shell = new SceneObject("Shell", root.Transform).AddComponent<MeshRenderer>();
+        shell.Mesh = Meshes.Cylinder(radius, height, 32);
+        shell.Material = new Material(dish.ToString(), Color.FromHex(color));
+        shell.Transform.LocalPosition = new Vector3(0f, height / 2f, 0f);
+        var inside = new SceneObject("Liquid", root.Transform).AddComponent<MeshRenderer>();
+        inside.Mesh = Meshes.Cylinder(radius - (plate ? 0.04f : 0.02f), plate ? 0.004f : 0.01f, 32);
         inside.Material = liquid;
-        inside.Transform.LocalPosition = new Vector3(0f, 0.118f, 0f);
-        return bowl;
+        inside.Transform.LocalPosition = new Vector3(0f, height - (plate ? -0.001f : 0.002f), 0f);
+        return root;
     }
 
     /// <summary>The material of the pieces an item leaves in the bowl, shared by all of them.</summary>
@@ -259,6 +272,18 @@ public sealed class CookingStation
         }
         pieces.SetActive(false);
         return pieces;
+    }
+
+    /// <summary>What an item leaves on a plate: a slice of its colour, laid on top of the ones that went on before it.</summary>
+    private void LayOnPlate(Ingredient item, CallbackList poured)
+    {
+        var slice = new SceneObject(item.Name + " On Plate", Bowl.Transform).AddComponent<MeshRenderer>();
+        slice.Mesh = item.Picture == ItemPicture.Bread ? Meshes.RoundedBox(new Vector3(0.2f, 0.024f, 0.2f), 0.01f) : Meshes.Cylinder(0.085f, 0.016f, 20);
+        slice.Material = _pieces[item.Name] = new Material(item.Name + " Piece", item.Color);
+        slice.SceneObject.SetActive(false);
+        // The task counted this item when it was dropped, so the count says how many lie under it.
+        poured.AddPersistent(() => slice.Transform.LocalPosition = new Vector3(0f, PlateTop + (Task.Counter - 0.5f) * SliceStep, 0f));
+        poured.AddPersistent(slice.SceneObject.SetActive, true);
     }
 
     /// <summary>A bobbing arrow over the bowl, pointing down into it.</summary>

@@ -17,4 +17,11 @@ public enum ItemPicture
     Cocoa,
     Pepper,
     Onion,
+    Bread,
+    Cheese,
+    Lettuce,
+    Tomato,
+    Ham,
+    Sunscreen,
+    BugSpray,
 }

@@ -81,6 +81,47 @@ public static class ItemPictures
                 canvas.Triangle(new(0.42f, 0.32f), new(0.58f, 0.32f), new(0.5f, 0.1f), Color.FromHex("#8C3E60"));
                 canvas.Ellipse(0.42f, 0.52f, 0.06f, 0.14f, Color.FromHex("#D98AAE"));
                 break;
+            case ItemPicture.Bread:
+                canvas.Disc(0.34f, 0.34f, 0.2f, Color.FromHex("#C98A3E"));
+                canvas.Disc(0.66f, 0.34f, 0.2f, Color.FromHex("#C98A3E"));
+                canvas.Box(0.14f, 0.34f, 0.86f, 0.88f, 0.06f, Color.FromHex("#C98A3E"));
+                canvas.Disc(0.34f, 0.36f, 0.15f, Color.FromHex("#F6E2B8"));
+                canvas.Disc(0.66f, 0.36f, 0.15f, Color.FromHex("#F6E2B8"));
+                canvas.Box(0.19f, 0.36f, 0.81f, 0.83f, 0.04f, Color.FromHex("#F6E2B8"));
+                break;
+            case ItemPicture.Cheese:
+                canvas.Triangle(new(0.12f, 0.78f), new(0.88f, 0.78f), new(0.88f, 0.28f), Color.FromHex("#F5C842"));
+                canvas.Disc(0.62f, 0.62f, 0.06f, Color.FromHex("#E0A92A"));
+                canvas.Disc(0.78f, 0.48f, 0.045f, Color.FromHex("#E0A92A"));
+                canvas.Disc(0.44f, 0.72f, 0.04f, Color.FromHex("#E0A92A"));
+                break;
+            case ItemPicture.Lettuce:
+                canvas.Ellipse(0.5f, 0.56f, 0.38f, 0.3f, Color.FromHex("#6DBF4B"));
+                canvas.Ellipse(0.5f, 0.5f, 0.26f, 0.22f, Color.FromHex("#9ADB6A"));
+                canvas.Line(new(0.5f, 0.78f), new(0.5f, 0.34f), 0.035f, Color.FromHex("#D8F2B8"));
+                break;
+            case ItemPicture.Tomato:
+                canvas.Disc(0.5f, 0.56f, 0.32f, Color.FromHex("#E2412F"));
+                canvas.Ellipse(0.4f, 0.46f, 0.07f, 0.1f, Color.FromHex("#F08A7A"));
+                canvas.Triangle(new(0.36f, 0.28f), new(0.64f, 0.28f), new(0.5f, 0.36f), Color.FromHex("#3E8F3A"));
+                canvas.Line(new(0.5f, 0.3f), new(0.5f, 0.16f), 0.04f, Color.FromHex("#3E8F3A"));
+                break;
+            case ItemPicture.Ham:
+                canvas.Ellipse(0.5f, 0.54f, 0.38f, 0.3f, Color.FromHex("#E88C96"));
+                canvas.Ellipse(0.5f, 0.54f, 0.3f, 0.22f, Color.FromHex("#F4B3BA"));
+                canvas.Ellipse(0.42f, 0.48f, 0.08f, 0.05f, Color.FromHex("#FBE1E4"));
+                break;
+            case ItemPicture.Sunscreen:
+                canvas.Box(0.34f, 0.24f, 0.66f, 0.9f, 0.1f, Color.FromHex("#F39A2B"));
+                canvas.Box(0.4f, 0.1f, 0.6f, 0.26f, 0.03f, Color.FromHex("#FFFFFF"));
+                canvas.Disc(0.5f, 0.56f, 0.11f, Color.FromHex("#FFE25A"));
+                break;
+            case ItemPicture.BugSpray:
+                canvas.Box(0.32f, 0.28f, 0.68f, 0.9f, 0.05f, Color.FromHex("#3F9E6E"));
+                canvas.Box(0.4f, 0.12f, 0.6f, 0.3f, 0.02f, Color.FromHex("#DDE3E8"));
+                canvas.Line(new(0.38f, 0.7f), new(0.62f, 0.5f), 0.05f, Color.FromHex("#1F2A24"));
+                canvas.Line(new(0.38f, 0.5f), new(0.62f, 0.7f), 0.05f, Color.FromHex("#1F2A24"));
+                break;
         }
         return canvas.ToTexture(picture.ToString());
     }

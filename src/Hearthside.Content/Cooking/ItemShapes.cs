@@ -35,6 +35,13 @@ internal static class ItemShapes
         ItemPicture.Salt or ItemPicture.Pepper => (Meshes.Cylinder(0.035f, 0.12f, 16), new Vector3(0.07f, 0.12f, 0.07f)),
         ItemPicture.Ketchup => (Meshes.Capsule(0.045f, 0.22f, 14, 4), new Vector3(0.09f, 0.22f, 0.09f)),
         ItemPicture.Eggs or ItemPicture.Onion => (Meshes.Sphere(0.05f, 14, 10), new Vector3(0.1f, 0.1f, 0.1f)),
+        ItemPicture.Bread => (Meshes.RoundedBox(new Vector3(0.14f, 0.14f, 0.04f), 0.02f), new Vector3(0.14f, 0.14f, 0.04f)),
+        ItemPicture.Cheese => (Meshes.RoundedBox(new Vector3(0.12f, 0.06f, 0.1f), 0.005f), new Vector3(0.12f, 0.06f, 0.1f)),
+        ItemPicture.Lettuce => (Meshes.Sphere(0.07f, 14, 10), new Vector3(0.14f, 0.14f, 0.14f)),
+        ItemPicture.Tomato => (Meshes.Sphere(0.055f, 14, 10), new Vector3(0.11f, 0.11f, 0.11f)),
+        ItemPicture.Ham => (Meshes.Cylinder(0.07f, 0.03f, 20), new Vector3(0.14f, 0.03f, 0.14f)),
+        ItemPicture.Sunscreen => (Meshes.Capsule(0.035f, 0.18f, 14, 4), new Vector3(0.07f, 0.18f, 0.07f)),
+        ItemPicture.BugSpray => (Meshes.Cylinder(0.04f, 0.2f, 16), new Vector3(0.08f, 0.2f, 0.08f)),
         ItemPicture.Sugar => (Meshes.RoundedBox(new Vector3(0.12f, 0.12f, 0.12f), 0.01f), new Vector3(0.12f, 0.12f, 0.12f)),
         _ => (Meshes.RoundedBox(new Vector3(0.16f, 0.07f, 0.08f), 0.01f), new Vector3(0.16f, 0.07f, 0.08f)),
     };

@@ -247,7 +247,7 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         Decor(parent, "Laundry Line", 6.5f, 1.72f, 15f, 7f, 0.02f, 0.02f, P.Rope, rounding: 0f);
         Spot("Laundry Line Spot", 6.5f, 13.8f, 0f);
         Spot("Laundry Basket Spot", 2f, 13f, 0f);
-        kit.Block(parent, "Picnic Blanket", new Vector3(0f, 0.01f, 21f), new Vector3(3.2f, 0.02f, 2.6f), P.Blanket, 0, 0f, collides: false);
+        kit.Block(parent, "Picnic Blanket", new Vector3(0f, 0.01f, 19.3f), new Vector3(3.2f, 0.02f, 2.6f), P.Blanket, 0, 0f, collides: false);
         Decor(parent, "Picnic Basket", 1.1f, 0.15f, 20.4f, 0.5f, 0.3f, 0.35f, P.LightWood, rounding: 0.05f);
         Spot("Picnic Spot", 0f, 19.2f, 0f);
         Solid(parent, "Swing Post West", 9f, 1.2f, 24f, 0.15f, 2.4f, 0.15f, P.Wood);

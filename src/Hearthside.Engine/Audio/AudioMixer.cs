@@ -45,7 +45,7 @@ public sealed class AudioMixer : EngineModule
             ref OneShot shot = ref _oneShots[i];
             shot.Position += dt;
             if (shot.Position >= shot.Clip.Length || !shot.Source.IsAlive())
-                _oneShots[i--] = _oneShots[--_oneShotCount];
+                RemoveShotAt(i--);
         }
     }
 
@@ -61,8 +61,15 @@ public sealed class AudioMixer : EngineModule
         for (int i = 0; i < _oneShotCount; i++)
         {
             if (_oneShots[i].Source == source)
-                _oneShots[i--] = _oneShots[--_oneShotCount];
+                RemoveShotAt(i--);
         }
+    }
+
+    private void RemoveShotAt(int index)
+    {
+        _oneShots[index] = _oneShots[--_oneShotCount];
+        // The slot past the end would otherwise keep its source, and with it the source's whole scene, alive.
+        _oneShots[_oneShotCount] = default;
     }
 
     /// <summary>Gain and stereo pan (−1 left .. 1 right) of a source at <paramref name="position"/>, listener volume included.</summary>

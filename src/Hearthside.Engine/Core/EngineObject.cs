@@ -22,5 +22,15 @@ public abstract class EngineObject
             EngineInstance.Current.DestroyImmediately(target);
     }
 
+    /// <summary>
+    /// Empties a static that holds a class's single instance when that instance is <paramref name="self"/>; for
+    /// destroyed hooks, since a destroyed instance left there keeps its whole scene from being collected.
+    /// </summary>
+    protected static void Forget<T>(ref T? stored, T self) where T : EngineObject
+    {
+        if (ReferenceEquals(stored, self))
+            stored = null;
+    }
+
     public override string ToString() => Name;
 }

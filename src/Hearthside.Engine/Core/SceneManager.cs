@@ -69,6 +69,15 @@ internal sealed class SceneManager(EngineInstance engine)
         return load;
     }
 
+    public void CancelLoad(SceneLoad load)
+    {
+        if (!_loads.Remove(load))
+            return;
+        if (load.Staged is { } staged)
+            DestroyRoots(staged);
+        load.Staged = null;
+    }
+
     public void SetActive(Scene scene)
     {
         if (scene.IsLoaded)

@@ -38,6 +38,12 @@ public static class Scenes
     /// <summary>Starts a background load; null (with an error line) for a name that is not in the build list.</summary>
     public static SceneLoad? LoadAsync(string name, bool additive = false) => Manager.LoadAsync(name, additive);
 
+    /// <summary>
+    /// Drops a background load that has not activated yet, and the objects it has built. A load held at nine tenths
+    /// is kept until someone allows it, so whoever holds one and goes away first must cancel it.
+    /// </summary>
+    public static void CancelLoad(SceneLoad load) => Manager.CancelLoad(load);
+
     public static void Reload() => Manager.LoadInPlace(Manager.Active.Name);
 
     /// <summary>The first active object of that name in the loaded scenes.</summary>

@@ -74,6 +74,9 @@ public sealed class ParticleSystem : Behaviour
             IsPlaying = true;
             _playTime = 0f;
             _emitDebt = 0f;
+            // Room now for all that steady emission keeps alive at once: grown on demand instead, the buffer would
+            // grow in whichever later frame a run of long random lifetimes first fills it.
+            Reserve((int)MathF.Ceiling(EmissionRate * StartLifetime) + 1 + Burst);
         }
         if (Burst > 0)
             Emit(Burst);
@@ -142,6 +145,13 @@ public sealed class ParticleSystem : Behaviour
         float t = p.NormalizedAge;
         Color color = ColorOverLifetime is null ? p.Color : p.Color * ColorOverLifetime.Evaluate(t);
         return (color, p.Size * (1f + (EndSizeScale - 1f) * t));
+    }
+
+    private void Reserve(int particles)
+    {
+        int wanted = Math.Min(particles, MaxParticles);
+        if (_particles.Length < wanted)
+            Array.Resize(ref _particles, wanted);
     }
 
     private void Spawn(Vector3 position, Quaternion rotation)

@@ -20,5 +20,7 @@ public sealed class BundleIdList : Behaviour
     [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public object moreAppLocker = new();
 
+    protected override void OnDestroyed() => Forget(ref instance, this);
+
     protected override void OnCreated() => instance = this;
 }

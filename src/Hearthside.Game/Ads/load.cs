@@ -21,6 +21,8 @@ public sealed class load : Behaviour
     // Without a parent the object itself is what goes.
     private SceneObject Removed => InPanelOne || Transform.Parent is null ? SceneObject : Transform.Parent.SceneObject;
 
+    protected override void OnDestroyed() => Forget(ref instance, this);
+
     protected override void OnFirstFrame()
     {
         Invoke(nameof(NOW), Lifetime);

@@ -18,6 +18,8 @@ public sealed class ActivityManager : Behaviour
     /// <summary>The stored manager; empty when none was created (or it is gone).</summary>
     public static ActivityManager? Instance => _Instance.IsAlive() ? _Instance : null;
 
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

@@ -34,6 +34,13 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
 
     protected override void OnFirstFrame() => Init();
 
+    // Leaving the level during its cover would leave the shared scene held at nine tenths for good, built and unused.
+    protected override void OnDestroyed()
+    {
+        if (operation is { IsDone: false })
+            Scenes.CancelLoad(operation);
+    }
+
     public void Init()
     {
         activityManager = ActivityManager.Instance;

@@ -23,6 +23,8 @@ public sealed class Loading : Behaviour
     /// <summary>The loading screen of the current scene; empty when it has none.</summary>
     public static Loading? Instance => _Instance.IsAlive() ? _Instance : null;
 
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

@@ -56,6 +56,8 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

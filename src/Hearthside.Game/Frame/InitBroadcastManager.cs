@@ -27,6 +27,8 @@ public abstract class InitBroadcastManager<T> : Behaviour where T : InitBroadcas
 
     public abstract void Init();
 
+    protected override void OnDestroyed() => Forget(ref _Instance, (T)this);
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

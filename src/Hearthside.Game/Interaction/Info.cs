@@ -24,6 +24,8 @@ public sealed class Info : Behaviour
     [SuppressMessage("Style", "IDE1006", Justification = "Field name kept from the game's content contract.")]
     public string str = "";
 
+    protected override void OnDestroyed() => Forget(ref instance, this);
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnFirstFrame() => PanelAnimation = InfoPanel?.GetComponent<TweenAnimation>();

@@ -71,6 +71,8 @@ public sealed class PathManager : Behaviour
         }
     }
 
+    protected override void OnDestroyed() => Forget(ref _instance, this);
+
     protected override void OnFirstFrame() => InitPath();
 
     public void InitPath()

@@ -61,6 +61,8 @@ public sealed class MoreAppsHandler : Behaviour
 
     public MoreAppsDescriptor? CurrentDescriptor => _currentDesc;
 
+    protected override void OnDestroyed() => Forget(ref instance, this);
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnFirstFrame()

@@ -77,6 +77,8 @@ public sealed class TimelineManager : Behaviour
             director.Time = director.Duration - SkipLeadSeconds;
     }
 
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

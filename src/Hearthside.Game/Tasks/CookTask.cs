@@ -54,8 +54,12 @@ public sealed class CookTask : Behaviour
             _Instance = this;
     }
 
-    // The liquid's material is shared with every scene that uses it: leave it white.
-    protected override void OnDestroyed() => ColorChoc("#FFFFFF");
+    protected override void OnDestroyed()
+    {
+        // The liquid's material is shared with every scene that uses it: leave it white.
+        ColorChoc("#FFFFFF");
+        Forget(ref _Instance, this);
+    }
 
     public void StartTask()
     {

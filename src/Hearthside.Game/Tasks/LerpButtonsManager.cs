@@ -90,6 +90,8 @@ public sealed class LerpButtonsManager : Behaviour
             OnComplete.Invoke();
     }
 
+    protected override void OnDestroyed() => Forget(ref _Instance, this);
+
     protected override void OnCreated()
     {
         if (!_Instance.IsAlive())

@@ -33,11 +33,11 @@ public sealed class MusicNightTests
         LerpButtonsManager song = Scenes.FindComponent<LerpButtonsManager>(includeInactive: true)!;
         Assert.True(song.slider!.Value >= 1f);
 
-        host.RunFor(MusicNight.SongSeconds + 5f);
+        host.RunFor(SongStage.Seconds + 5f);
 
         Assert.False(UIManager.Instance!.MissionFailedPanel!.ActiveInHierarchy);
         Assert.True(UIManager.Instance.MissionCompletePanel!.ActiveInHierarchy);
-        Assert.Null(Scenes.FindObject(MusicNight.NoteName + "(Clone)"));
+        Assert.Null(Scenes.FindObject(SongStage.NoteName + "(Clone)"));
     }
 
     [Fact]

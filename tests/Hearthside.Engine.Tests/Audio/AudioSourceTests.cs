@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hearthside.Engine.Audio;
 
 using Hearthside.Engine.Testing;
@@ -90,6 +91,29 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(0, mixer.OneShots.Length);
         source.PlayOneShot(Clip(1f));
         Assert.Equal(0, mixer.OneShots.Length);
+    }
+
+    [Fact]
+    public void Finished_one_shots_leave_nothing_of_their_sources_behind()
+    {
+        WeakReference played = PlayOneShotsAndDestroy();
+        _host.RunFor(1f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(0, AudioMixer.Current.OneShots.Length);
+        Assert.False(played.IsAlive);
+    }
+
+    // Apart, so that no local of the test's own frame keeps the source.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayOneShotsAndDestroy()
+    {
+        AudioSource source = Source(null);
+        for (int i = 0; i < 3; i++)
+            source.PlayOneShot(Clip(0.1f + i * 0.1f));
+        EngineObject.Destroy(source.SceneObject);
+        return new WeakReference(source);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hearthside.Engine;
 
 using Hearthside.Engine.Testing;
@@ -89,6 +90,38 @@ public sealed class SceneTests : IDisposable
         Assert.NotNull(Scenes.FindObject("floor"));
         Assert.Equal("Level", Scenes.ActiveScene.Name);
         Assert.Equal(2, Scenes.LoadedCount);
+    }
+
+    [Fact]
+    public void A_cancelled_held_load_never_activates_and_lets_its_built_objects_go()
+    {
+        Scenes.Load("Level");
+        _host.Step();
+        (SceneLoad load, WeakReference built) = HoldSharedLoad();
+        _host.Step(5);
+
+        Scenes.CancelLoad(load);
+        load.AllowActivation = true;
+        _host.Step(5);
+
+        Assert.False(load.IsDone);
+        Assert.Null(load.Scene);
+        Assert.Null(Scenes.FindObject("manager"));
+        Assert.DoesNotContain("manager", Marker.Created);
+        Assert.Equal(1, Scenes.LoadedCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(built.IsAlive);
+    }
+
+    // Apart, so that no local of the test's own frame keeps the built scene.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (SceneLoad Load, WeakReference Built) HoldSharedLoad()
+    {
+        SceneLoad load = Scenes.LoadAsync("Shared", additive: true)!;
+        load.AllowActivation = false;
+        _host.Step();
+        return (load, new WeakReference(load.Staged!.GetRoot(0)));
     }
 
     [Fact]

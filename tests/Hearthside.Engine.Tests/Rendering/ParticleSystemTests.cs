@@ -44,6 +44,24 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_playing_system_has_room_for_all_it_keeps_alive_so_its_frames_allocate_nothing()
+    {
+        ParticleSystem system = System(s =>
+        {
+            s.EmissionRate = 40f;
+            s.StartLifetime = 0.7f;
+        });
+        _host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+            system.Simulate(1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(system.ParticleCount, 27, 29);
+    }
+
+    [Fact]
     public void Emit_puts_particles_at_a_given_pose_heading_along_its_z_axis_even_when_stopped()
     {
         ParticleSystem system = System(s =>

@@ -18,6 +18,40 @@ internal static class SaveDump
                    List(e.m_LevelData, l => $"{l.LevelSceneName ?? "-"}:{l.Unlock}"));
     }
 
+    /// <summary>Which records and arrays are one object: each is numbered where it is first met, nulls are "-".</summary>
+    public static string Sharing(GameData d)
+    {
+        var numbers = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
+        var text = new StringBuilder();
+        void Meet(object? item)
+        {
+            if (item is not null && !numbers.ContainsKey(item))
+                numbers[item] = numbers.Count;
+            text.Append(item is null ? "-" : numbers[item]).Append(' ');
+        }
+
+        Meet(d.m_PlayerData);
+        Meet(d.m_CharacterData);
+        Meet(d.m_WeaponData);
+        Meet(d.m_WeaponData.m_Weapons);
+        foreach (var category in d.m_WeaponData.m_Weapons)
+        {
+            Meet(category);
+            Meet(category?.Weapon);
+            foreach (var weapon in category?.Weapon ?? [])
+                Meet(weapon);
+        }
+        Meet(d.m_EpisodeData);
+        foreach (var episode in d.m_EpisodeData)
+        {
+            Meet(episode);
+            Meet(episode?.m_LevelData);
+            foreach (var level in episode?.m_LevelData ?? [])
+                Meet(level);
+        }
+        return text.ToString();
+    }
+
     private static string List<T>(T?[] items, Func<T, string> describe) where T : class
     {
         var text = new StringBuilder("[");

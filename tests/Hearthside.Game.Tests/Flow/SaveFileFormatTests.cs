@@ -88,6 +88,7 @@ public class SaveFileFormatTests
                 .ClassWithId(18, 16).Null().TypedBool(false)
             .End().Bytes;
 
+        Assert.Null(CanonicalSaveReader.TryRead(bytes));
         var data = GameDataSerializer.Read(bytes)!;
 
         Assert.Equal("coins=250 character=2 weapons=1/2/3 [[Weapon:True Weapon:False null] [Weapon:True Weapon:False null]] " +
@@ -120,6 +121,7 @@ public class SaveFileFormatTests
             .ClassWithMembersAndTypes(10, "LevelData", 2, ("LevelSceneName", Member.String), ("Unlock", Member.Boolean)).Null().Bool(true)
             .End().Bytes;
 
+        Assert.Null(CanonicalSaveReader.TryRead(bytes));
         var data = GameDataSerializer.Read(bytes)!;
 
         Assert.Equal("coins=1000 character=1 weapons=7/0/0 [] episode=0 level=4 [302:False[-:True null*300 -:True]]", SaveDump.Of(data));

@@ -111,4 +111,30 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.False(loader.Loading.ActiveSelf);
         Assert.Equal(1, controllerLoads);
     }
+
+    [Fact]
+    public void Leaving_an_environment_scene_during_its_cover_lets_it_and_the_held_shared_scene_go()
+    {
+        WeakReference? sharedScene = null;
+        WeakReference? levelScene = null;
+        TestScene.Register(SceneNames.House, b =>
+        {
+            levelScene = new WeakReference(b.Object<ActivityManager>("ActivityManager"));
+            b.Object<EnvironmentSceneLoadManager>("EnvironmentLoader").LoadingTime = 7;
+        });
+        TestScene.Register(SceneNames.Controller, b => sharedScene = new WeakReference(b.Object<GameManager>("GameManager")));
+        TestScene.Register(SceneNames.MainMenu);
+        Scenes.Load(SceneNames.House);
+        _host.RunFor(1f);
+        Assert.True(sharedScene!.IsAlive);
+
+        Scenes.Load(SceneNames.MainMenu);
+        _host.RunFor(10f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Null(GameManager.Instance);
+        Assert.False(sharedScene.IsAlive);
+        Assert.False(levelScene!.IsAlive);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Unicode;
 using static Hearthside.Game.Flow.Save.NrbfRecordType;
@@ -7,396 +6,339 @@ using static Hearthside.Game.Flow.Save.NrbfRecordType;
 namespace Hearthside.Game.Flow.Save;
 
 /// <summary>
-/// Reads a save stream laid out exactly as <see cref="NrbfWriter"/> writes it, straight into the records,
-/// without the normaliser and the general decoder. Anything else (another writer's record forms, an unknown
-/// or unreferenced record, a length over the reader's bounds, bytes after the end) makes it give up, and the
-/// caller reads the stream the long way, with all its checks and messages.
+/// Reads a save stream that is record for record what <see cref="NrbfWriter"/> writes, straight into the
+/// records: it replays the writer's numbering and order (ids handed out on first sight, records in the order
+/// their ids were handed out, each class described once, maximal runs of nulls in their shortest form) and
+/// gives up at the first byte that differs. The caller then reads the stream the long way, with all its
+/// checks and messages. One departure is let through: a string written out again rather than referred to
+/// reads the same either way, and spotting it would cost a lookup per string.
 /// </summary>
 internal sealed class CanonicalSaveReader
 {
     private const int RootId = 1;
     private const int LibraryId = 2;
 
-    /// <summary>The same bounds the long way applies, so a stream this reader takes is one it would take too.</summary>
+    /// <summary>The bounds of the long way, so a stream this reader takes is one it would take too.</summary>
     private const int MaxArrayLength = 1 << 16;
     private const int ElementsPerByte = 8;
 
+    private static readonly int _gameData = Array.IndexOf(SaveLayouts.All, SaveLayouts.GameData);
+    private static readonly int _playerData = Array.IndexOf(SaveLayouts.All, SaveLayouts.PlayerData);
+    private static readonly int _characterData = Array.IndexOf(SaveLayouts.All, SaveLayouts.CharacterData);
+    private static readonly int _weaponData = Array.IndexOf(SaveLayouts.All, SaveLayouts.WeaponData);
+    private static readonly int _weaponCategoriesData = Array.IndexOf(SaveLayouts.All, SaveLayouts.WeaponCategoriesData);
+    private static readonly int _weaponSelectionData = Array.IndexOf(SaveLayouts.All, SaveLayouts.WeaponSelectionData);
+    private static readonly int _episodeData = Array.IndexOf(SaveLayouts.All, SaveLayouts.EpisodeData);
+    private static readonly int _levelData = Array.IndexOf(SaveLayouts.All, SaveLayouts.LevelData);
+
     private static readonly byte[] _streamStart = StreamStart();
-    private static readonly byte[][] _classMetadata = Encoded(SaveLayouts.All,
+    private static readonly byte[][] _classMetadata = Encoded(
         (w, layout) => NrbfWriter.WriteClassMetadata(w, layout, LibraryId));
-    private static readonly byte[][] _elementTypes = Encoded(SaveLayouts.All,
+    private static readonly byte[][] _elementTypes = Encoded(
         (w, layout) => NrbfWriter.WriteClassElementType(w, layout.Name, LibraryId));
+
+    /// <summary>Stands in the id table for an array whose record has not come yet, one per element layout.</summary>
+    private static readonly PendingArray[] _pendingArrays = PendingArrays();
 
     private readonly byte[] _data;
     private int _position;
     private bool _failed;
     private long _elementBudget;
 
-    /// <summary>What each object id stands for; the writer numbers densely from 1, so this stays short.</summary>
-    private IdUse[] _ids = new IdUse[64];
-    private IdUse _outOfRange;
-    private readonly int _maxId;
-    private int _builtCount;
+    /// <summary>By id: the record object (made when first referenced, filled when its record comes), the array, or the string.</summary>
+    private object?[] _objects = new object?[64];
+    private int _lastId = LibraryId;
 
-    /// <summary>Per layout of <see cref="SaveLayouts.All"/>, the id of the record that spelled out its members, or 0.</summary>
+    /// <summary>Per layout, the id of the record that described its members, or 0 while none has.</summary>
     private readonly int[] _metadataIds = new int[SaveLayouts.All.Length];
-    private readonly List<Entry> _entries = new(64);
-    private readonly List<Slot> _slots = new(128);
+
+    /// <summary>Array members to set once every record is read: each owner has one array member.</summary>
+    private Fixup[] _fixups = new Fixup[8];
+    private int _fixupCount;
 
     private CanonicalSaveReader(byte[] data)
     {
         _data = data;
         _elementBudget = (long)ElementsPerByte * data.Length;
-        // Every id belongs to a record or a reference of at least five bytes.
-        _maxId = data.Length / 5 + LibraryId;
     }
 
-    /// <summary>The saved game, or null when <paramref name="payload"/> is not in the writer's own form.</summary>
+    /// <summary>The saved game, or null when <paramref name="payload"/> is not exactly in the writer's own form.</summary>
     public static GameData? TryRead(byte[] payload)
     {
-        var reader = new CanonicalSaveReader(payload);
-        if (!reader.ReadRecords())
+        if (!payload.AsSpan().StartsWith(_streamStart))
             return null;
-        var game = reader.Object(RootId, SaveLayouts.GameData) as GameData;
-        return reader._failed || reader._builtCount != reader._entries.Count ? null : game;
+        var reader = new CanonicalSaveReader(payload) { _position = _streamStart.Length };
+        var game = new GameData(null!, null!, null!, []);
+        reader._objects[RootId] = game;
+        return reader.ReadAll() ? game : null;
     }
 
-    private bool ReadRecords()
+    private bool ReadAll()
     {
-        if (!_data.AsSpan().StartsWith(_streamStart))
-            return false;
-        _position = _streamStart.Length;
-        while (!_failed)
+        // Records come in the order their ids were handed out; strings were written where they were met.
+        for (int id = RootId; id <= _lastId && !_failed; id++)
         {
-            switch (ReadByte())
-            {
-                case MessageEnd:
-                    return !_failed && _position == _data.Length;
-                case ClassWithMembersAndTypes:
-                    ReadClassWithMetadata();
-                    break;
-                case ClassWithId:
-                    {
-                        int id = ReadId();
-                        int layout = System.Array.IndexOf(_metadataIds, ReadId());
-                        if (layout < 0)
-                            return false;
-                        ReadMembers(id, SaveLayouts.All[layout]);
-                        break;
-                    }
-                case BinaryArray:
-                    ReadArray();
-                    break;
-                default:
-                    return false;
-            }
+            if (id != LibraryId && _objects[id] is not string)
+                ReadRecord(id);
         }
-        return false;
+        if (ReadByte() != MessageEnd || _failed || _position != _data.Length)
+            return false;
+        for (int i = 0; i < _fixupCount; i++)
+            SetArray(_fixups[i].Owner, _objects[_fixups[i].ArrayId]!);
+        return true;
     }
 
-    private void ReadClassWithMetadata()
+    private void ReadRecord(int id)
     {
-        int id = ReadId();
-        var rest = _data.AsSpan(Math.Min(_position, _data.Length));
-        for (int i = 0; i < _classMetadata.Length; i++)
+        object target = _objects[id]!;
+        if (target is PendingArray pending)
         {
-            var layout = SaveLayouts.All[i];
-            if (!rest.StartsWith(_classMetadata[i]))
-                continue;
-            // The writer spells out each class's members once; a second copy is some other writer's.
-            _failed |= _metadataIds[i] != 0;
-            _position += _classMetadata[i].Length;
-            _metadataIds[i] = id;
-            ReadMembers(id, layout);
+            ReadArray(id, pending.Layout);
             return;
         }
-        _failed = true;
-    }
-
-    private void ReadMembers(int id, NrbfClassLayout layout)
-    {
-        int first = _slots.Count;
-        foreach (var member in layout.Members)
+        int layout = LayoutOf(target);
+        ReadClassStart(id, layout);
+        switch (target)
         {
-            switch (member.Kind)
-            {
-                case NrbfMemberKind.Int32:
-                    _slots.Add(new Slot(SlotKind.Value, ReadInt32()));
-                    break;
-                case NrbfMemberKind.Boolean:
-                    {
-                        byte value = ReadByte();
-                        _failed |= value > 1;
-                        _slots.Add(new Slot(SlotKind.Value, value));
-                        break;
-                    }
-                case NrbfMemberKind.String:
-                    ReadStringMember();
-                    break;
-                default:
-                    ReadReference();
-                    break;
-            }
+            case GameData game:
+                game.m_PlayerData = (ClassMember(_playerData) as PlayerData)!;
+                game.m_CharacterData = (ClassMember(_characterData) as CharacterData)!;
+                game.m_WeaponData = (ClassMember(_weaponData) as WeaponData)!;
+                game.CurrentEpisode = ReadInt32();
+                game.CurrentLevel = ReadInt32();
+                ArrayMember(game, _episodeData);
+                break;
+            case PlayerData player:
+                player.PlayerCoins = ReadInt32();
+                break;
+            case CharacterData character:
+                character.CurrentCharacter = ReadInt32();
+                break;
+            case WeaponData weapons:
+                weapons.CurrentLightWeapon = ReadInt32();
+                weapons.CurrentHeavyWeapon = ReadInt32();
+                weapons.CurrentRangedWeapon = ReadInt32();
+                ArrayMember(weapons, _weaponCategoriesData);
+                break;
+            case WeaponCategoriesData category:
+                ArrayMember(category, _weaponSelectionData);
+                break;
+            case WeaponSelectionData weapon:
+                weapon.Name = StringMember();
+                weapon.unlock = ReadBoolean();
+                break;
+            case EpisodeData episode:
+                episode.EpisodeTotalLevel = ReadInt32();
+                episode.Unlock = ReadBoolean();
+                ArrayMember(episode, _levelData);
+                break;
+            case LevelData level:
+                level.LevelSceneName = StringMember();
+                level.Unlock = ReadBoolean();
+                break;
         }
-        AddEntry(id, new Entry(layout, IsArray: false, first, Length: layout.Members.Length));
     }
 
-    private void ReadStringMember()
+    /// <summary>The writer describes a class's members with its first record and points back to it afterwards.</summary>
+    private void ReadClassStart(int id, int layout)
+    {
+        int metadataId = _metadataIds[layout];
+        if (metadataId == 0)
+        {
+            if (ReadByte() != ClassWithMembersAndTypes || ReadInt32() != id || !Follows(_classMetadata[layout]))
+                _failed = true;
+            _metadataIds[layout] = id;
+        }
+        else if (ReadByte() != ClassWithId || ReadInt32() != id || ReadInt32() != metadataId)
+        {
+            _failed = true;
+        }
+    }
+
+    /// <summary>A reference to a record of <paramref name="layout"/>; the object is made on first sight and filled when its record comes.</summary>
+    private object? ClassMember(int layout) =>
+        // A null record member reads as its default the long way, with a warning.
+        ReadByte() == MemberReference ? ClassReference(layout) : Fail();
+
+    /// <summary>The record that a member reference's id names: a new one, or one met before with the same layout.</summary>
+    private object? ClassReference(int layout)
+    {
+        int id = ReadInt32();
+        if (id == _lastId + 1)
+            return NewId(NewRecord(layout));
+        return id > LibraryId && id <= _lastId && LayoutOf(_objects[id]) == layout ? _objects[id] : Fail();
+    }
+
+    /// <summary>A reference to an array of <paramref name="elementLayout"/> records; the owner gets it once all is read.</summary>
+    private void ArrayMember(object owner, int elementLayout)
+    {
+        if (ReadByte() != MemberReference)
+        {
+            _failed = true;
+            return;
+        }
+        int id = ReadInt32();
+        if (id == _lastId + 1)
+            NewId(_pendingArrays[elementLayout]);
+        else if (id <= LibraryId || id > _lastId || ElementLayoutOf(_objects[id]) != elementLayout)
+            _failed = true;
+
+        if (_fixupCount == _fixups.Length)
+            Array.Resize(ref _fixups, _fixups.Length * 2);
+        _fixups[_fixupCount++] = new Fixup(owner, id);
+    }
+
+    private string? StringMember()
     {
         switch (ReadByte())
         {
+            case ObjectNull:
+                return null;
             case BinaryObjectString:
                 {
-                    int id = ReadId();
+                    if (ReadInt32() != _lastId + 1)
+                        return Fail() as string;
                     string? text = ReadString();
-                    ref var use = ref Use(id);
-                    if (text is null || use.Entry != 0 || use.Text is not null)
-                        _failed = true;
-                    else
-                        use.Text = text;
-                    _slots.Add(new Slot(SlotKind.Text, id, text));
-                    break;
+                    return text is null ? null : (string)NewId(text);
                 }
             case MemberReference:
                 {
-                    // The writer writes each string before any reference to it.
-                    string? text = Use(ReadId()).Text;
-                    _failed |= text is null;
-                    _slots.Add(new Slot(SlotKind.Text, 0, text));
-                    break;
+                    int id = ReadInt32();
+                    return id > LibraryId && id <= _lastId && _objects[id] is string text ? text : Fail() as string;
                 }
-            case ObjectNull:
-                _slots.Add(new Slot(SlotKind.Null, 0));
-                break;
             default:
-                _failed = true;
-                break;
+                return Fail() as string;
         }
     }
 
-    private void ReadReference()
+    private void ReadArray(int id, int elementLayout)
     {
-        switch (ReadByte())
-        {
-            case MemberReference:
-                _slots.Add(new Slot(SlotKind.Reference, ReadId()));
-                break;
-            case ObjectNull:
-                _slots.Add(new Slot(SlotKind.Null, 0));
-                break;
-            default:
-                _failed = true;
-                break;
-        }
-    }
-
-    private void ReadArray()
-    {
-        int id = ReadId();
         const byte singleDimension = 0;
-        if (ReadByte() != singleDimension || ReadInt32() != 1)
+        if (ReadByte() != BinaryArray || ReadInt32() != id || ReadByte() != singleDimension || ReadInt32() != 1)
         {
             _failed = true;
             return;
         }
         int length = ReadInt32();
         _elementBudget -= length;
-        if (length < 0 || length > MaxArrayLength || _elementBudget < 0)
+        if (length < 0 || length > MaxLength(elementLayout) || _elementBudget < 0 || !Follows(_elementTypes[elementLayout]))
         {
             _failed = true;
             return;
         }
-        var element = ReadElementType();
-        if (element is null)
-            return;
 
-        int first = _slots.Count;
+        object?[] items = NewArray(elementLayout, length);
+        _objects[id] = items;
+        bool afterNulls = false;
         for (int filled = 0; filled < length && !_failed;)
         {
-            switch (ReadByte())
+            byte type = ReadByte();
+            if (type == MemberReference)
             {
-                case MemberReference:
-                    _slots.Add(new Slot(SlotKind.Reference, ReadId()));
-                    filled++;
-                    break;
-                case ObjectNull:
-                    _slots.Add(new Slot(SlotKind.Null, 1));
-                    filled++;
-                    break;
-                case ObjectNullMultiple256:
-                    filled += ReadNullRun(ReadByte(), 2, byte.MaxValue, length - filled);
-                    break;
-                case ObjectNullMultiple:
-                    filled += ReadNullRun(ReadInt32(), byte.MaxValue + 1, int.MaxValue, length - filled);
-                    break;
-                default:
-                    _failed = true;
-                    break;
+                items[filled++] = ClassReference(elementLayout);
+                afterNulls = false;
+                continue;
             }
-        }
-        AddEntry(id, new Entry(element, IsArray: true, first, length));
-    }
-
-    /// <summary>A run of nulls of the size the writer gives this record form, within what the array has left.</summary>
-    private int ReadNullRun(int count, int least, int most, int left)
-    {
-        if (count < least || count > most || count > left)
-        {
-            _failed = true;
-            return 0;
-        }
-        _slots.Add(new Slot(SlotKind.Null, count));
-        return count;
-    }
-
-    private NrbfClassLayout? ReadElementType()
-    {
-        var rest = _data.AsSpan(Math.Min(_position, _data.Length));
-        for (int i = 0; i < _elementTypes.Length; i++)
-        {
-            if (rest.StartsWith(_elementTypes[i]))
+            // The writer folds neighbouring nulls into one run, in the shortest record form for its size.
+            int run = type switch
             {
-                _position += _elementTypes[i].Length;
-                return SaveLayouts.All[i];
+                ObjectNull => 1,
+                ObjectNullMultiple256 => ReadByte() is var count and >= 2 ? count : -1,
+                ObjectNullMultiple => ReadInt32() is var count and > byte.MaxValue ? count : -1,
+                _ => -1,
+            };
+            if (afterNulls || run < 0 || run > length - filled)
+            {
+                _failed = true;
+                return;
             }
+            filled += run;
+            afterNulls = true;
         }
-        _failed = true;
-        return null;
     }
 
-    private void AddEntry(int id, Entry entry)
+    /// <summary>The long way's limits: a save's episodes and levels are bounded, every array by the stream's bound.</summary>
+    private static int MaxLength(int elementLayout) =>
+        elementLayout == _episodeData ? SaveGraphReader.MaxEpisodes
+        : elementLayout == _levelData ? SaveGraphReader.MaxLevelsPerEpisode
+        : MaxArrayLength;
+
+    private static object NewRecord(int layout) => layout switch
     {
-        ref var use = ref Use(id);
-        if (use.Text is not null || use.Entry != 0)
-            _failed = true;
-        _entries.Add(entry);
-        use.Entry = _entries.Count;
+        _ when layout == _playerData => new PlayerData(0),
+        _ when layout == _characterData => new CharacterData(0),
+        _ when layout == _weaponData => new WeaponData([]),
+        _ when layout == _weaponCategoriesData => new WeaponCategoriesData(0),
+        _ when layout == _weaponSelectionData => new WeaponSelectionData(false),
+        _ when layout == _episodeData => new EpisodeData(0, false),
+        _ => new LevelData(null, false),
+    };
+
+    private static object?[] NewArray(int elementLayout, int length) => elementLayout switch
+    {
+        _ when elementLayout == _episodeData => new EpisodeData?[length],
+        _ when elementLayout == _weaponCategoriesData => new WeaponCategoriesData?[length],
+        _ when elementLayout == _weaponSelectionData => new WeaponSelectionData?[length],
+        _ => new LevelData?[length],
+    };
+
+    private static void SetArray(object owner, object array)
+    {
+        switch (owner)
+        {
+            case GameData game:
+                game.m_EpisodeData = (EpisodeData?[])array;
+                break;
+            case WeaponData weapons:
+                weapons.m_Weapons = (WeaponCategoriesData?[])array;
+                break;
+            case WeaponCategoriesData category:
+                category.Weapon = (WeaponSelectionData?[])array;
+                break;
+            case EpisodeData episode:
+                episode.m_LevelData = (LevelData?[])array;
+                break;
+        }
     }
 
-    /// <summary>The object of record <paramref name="id"/>, built once however often it is referenced.</summary>
-    private object? Object(int id, NrbfClassLayout layout)
+    private static int LayoutOf(object? obj) => obj switch
     {
-        ref var use = ref Use(id);
-        if (_failed || use.Entry == 0)
-            return Fail();
-        var entry = _entries[use.Entry - 1];
-        if (entry.IsArray || entry.Layout != layout)
-            return Fail();
-        if (use.Built is not null)
-            return use.Built;
+        GameData => _gameData,
+        PlayerData => _playerData,
+        CharacterData => _characterData,
+        WeaponData => _weaponData,
+        WeaponCategoriesData => _weaponCategoriesData,
+        WeaponSelectionData => _weaponSelectionData,
+        EpisodeData => _episodeData,
+        LevelData => _levelData,
+        _ => -1,
+    };
 
-        var slots = CollectionsMarshal.AsSpan(_slots).Slice(entry.First, entry.Length);
-        object built;
-        if (layout == SaveLayouts.GameData)
-        {
-            built = new GameData(
-                Required<PlayerData>(slots[0], SaveLayouts.PlayerData),
-                Required<CharacterData>(slots[1], SaveLayouts.CharacterData),
-                Required<WeaponData>(slots[2], SaveLayouts.WeaponData),
-                Array<EpisodeData>(slots[5], SaveLayouts.EpisodeData, SaveGraphReader.MaxEpisodes))
-            {
-                CurrentEpisode = slots[3].Value,
-                CurrentLevel = slots[4].Value,
-            };
-        }
-        else if (layout == SaveLayouts.PlayerData)
-        {
-            built = new PlayerData(slots[0].Value);
-        }
-        else if (layout == SaveLayouts.CharacterData)
-        {
-            built = new CharacterData(slots[0].Value);
-        }
-        else if (layout == SaveLayouts.WeaponData)
-        {
-            built = new WeaponData(Array<WeaponCategoriesData>(slots[3], SaveLayouts.WeaponCategoriesData, MaxArrayLength))
-            {
-                CurrentLightWeapon = slots[0].Value,
-                CurrentHeavyWeapon = slots[1].Value,
-                CurrentRangedWeapon = slots[2].Value,
-            };
-        }
-        else if (layout == SaveLayouts.WeaponCategoriesData)
-        {
-            built = new WeaponCategoriesData(0)
-            {
-                Weapon = Array<WeaponSelectionData>(slots[0], SaveLayouts.WeaponSelectionData, MaxArrayLength),
-            };
-        }
-        else if (layout == SaveLayouts.WeaponSelectionData)
-        {
-            built = new WeaponSelectionData(slots[1].Value != 0) { Name = slots[0].Text };
-        }
-        else if (layout == SaveLayouts.EpisodeData)
-        {
-            built = new EpisodeData(0, slots[1].Value != 0)
-            {
-                EpisodeTotalLevel = slots[0].Value,
-                m_LevelData = Array<LevelData>(slots[2], SaveLayouts.LevelData, SaveGraphReader.MaxLevelsPerEpisode),
-            };
-        }
-        else
-        {
-            built = new LevelData(slots[0].Text, slots[1].Value != 0);
-        }
-        Built(id, built);
-        return built;
+    private static int ElementLayoutOf(object? obj) => obj switch
+    {
+        PendingArray pending => pending.Layout,
+        EpisodeData[] => _episodeData,
+        WeaponCategoriesData[] => _weaponCategoriesData,
+        WeaponSelectionData[] => _weaponSelectionData,
+        LevelData[] => _levelData,
+        _ => -1,
+    };
+
+    /// <summary>Hands out the next id, as the writer does when it meets an object or a string first.</summary>
+    private object NewId(object obj)
+    {
+        if (++_lastId == _objects.Length)
+            Array.Resize(ref _objects, _objects.Length * 2);
+        _objects[_lastId] = obj;
+        return obj;
     }
 
-    /// <summary>A record member; one left null reads as its default the long way, with a warning.</summary>
-    private T Required<T>(Slot slot, NrbfClassLayout layout) where T : class =>
-        (slot.Kind == SlotKind.Reference ? Object(slot.Value, layout) as T : Fail() as T)!;
-
-    private T?[] Array<T>(Slot slot, NrbfClassLayout elementLayout, int maxLength) where T : class
+    private bool Follows(byte[] expected)
     {
-        if (slot.Kind != SlotKind.Reference || _failed)
-            return Failed<T>();
-        var use = Use(slot.Value);
-        if (use.Entry == 0)
-            return Failed<T>();
-        var entry = _entries[use.Entry - 1];
-        if (!entry.IsArray || entry.Layout != elementLayout || entry.Length > maxLength)
-            return Failed<T>();
-        if (use.Built is not null)
-            return (T?[])use.Built;
-
-        var items = new T?[entry.Length];
-        Built(slot.Value, items);
-        int item = 0;
-        for (int i = entry.First; item < items.Length; i++)
-        {
-            var element = _slots[i];
-            if (element.Kind == SlotKind.Null)
-                item += element.Value;
-            else
-                items[item++] = (T?)Object(element.Value, elementLayout);
-        }
-        return items;
-    }
-
-    private void Built(int id, object built)
-    {
-        Use(id).Built = built;
-        _builtCount++;
-    }
-
-    /// <summary>The use of an id, the table grown as needed; an id out of range fails the read.</summary>
-    private ref IdUse Use(int id)
-    {
-        if (id <= 0 || id > _maxId)
-        {
-            _failed = true;
-            return ref _outOfRange;
-        }
-        if (id >= _ids.Length)
-            System.Array.Resize(ref _ids, Math.Max(id + 1, _ids.Length * 2));
-        return ref _ids[id];
-    }
-
-    private T?[] Failed<T>()
-    {
-        _failed = true;
-        return [];
+        if (!_data.AsSpan(_position).StartsWith(expected))
+            return false;
+        _position += expected.Length;
+        return true;
     }
 
     private object? Fail()
@@ -410,9 +352,16 @@ internal sealed class CanonicalSaveReader
         if (_position >= _data.Length)
         {
             _failed = true;
-            return 0;
+            return byte.MaxValue;
         }
         return _data[_position++];
+    }
+
+    private bool ReadBoolean()
+    {
+        byte value = ReadByte();
+        _failed |= value > 1;
+        return value == 1;
     }
 
     private int ReadInt32()
@@ -426,14 +375,6 @@ internal sealed class CanonicalSaveReader
         int value = BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(_position));
         _position += sizeof(int);
         return value;
-    }
-
-    /// <summary>An object id: the writer numbers from 1 and gives 2 to the library; the general decoder refuses 0 and repeats.</summary>
-    private int ReadId()
-    {
-        int id = ReadInt32();
-        _failed |= id <= 0 || id == LibraryId || id > _maxId;
-        return id;
     }
 
     /// <summary>A length-prefixed UTF-8 string; null when it is malformed, so the long way judges it.</summary>
@@ -463,38 +404,28 @@ internal sealed class CanonicalSaveReader
         return output.ToArray();
     }
 
-    private static byte[][] Encoded(NrbfClassLayout[] layouts, Action<BinaryWriter, NrbfClassLayout> write)
+    private static byte[][] Encoded(Action<BinaryWriter, NrbfClassLayout> write)
     {
-        var encoded = new byte[layouts.Length][];
-        for (int i = 0; i < layouts.Length; i++)
+        var encoded = new byte[SaveLayouts.All.Length][];
+        for (int i = 0; i < encoded.Length; i++)
         {
             using var output = new MemoryStream();
             using (var writer = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true))
-                write(writer, layouts[i]);
+                write(writer, SaveLayouts.All[i]);
             encoded[i] = output.ToArray();
         }
         return encoded;
     }
 
-    /// <summary>An id's record (its entry's index + 1, or 0), its string, and the object built from its record.</summary>
-    private struct IdUse
+    private static PendingArray[] PendingArrays()
     {
-        public int Entry;
-        public string? Text;
-        public object? Built;
+        var pending = new PendingArray[SaveLayouts.All.Length];
+        for (int i = 0; i < pending.Length; i++)
+            pending[i] = new PendingArray(i);
+        return pending;
     }
 
-    private enum SlotKind : byte
-    {
-        Value,
-        Text,
-        Reference,
-        Null,
-    }
+    private sealed record PendingArray(int Layout);
 
-    /// <summary>A member value or array element: a number, a string, a record id, or a run of <c>Value</c> nulls.</summary>
-    private readonly record struct Slot(SlotKind Kind, int Value, string? Text = null);
-
-    /// <summary>A class record's members, or an array's elements, as a range of <see cref="_slots"/>.</summary>
-    private readonly record struct Entry(NrbfClassLayout Layout, bool IsArray, int First, int Length);
+    private readonly record struct Fixup(object Owner, int ArrayId);
 }
