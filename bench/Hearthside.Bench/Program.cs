@@ -66,6 +66,11 @@ internal static class Program
             HouseScreenshots.Run(args[1]);
             return 0;
         }
+        if (args.Length > 1 && args[0] == "--family-screenshots")
+        {
+            FamilyScreenshots.Run(args[1]);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "--menu-cpu")
         {
             MenuCpu.Run(Msaa(args));

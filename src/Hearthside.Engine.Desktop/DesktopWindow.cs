@@ -154,9 +154,11 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Runs one engine frame inside one window frame, waiting as the target frame rate asks. With
-    /// <paramref name="capture"/>, returns the finished picture (before it is shown), else null.
+    /// <paramref name="capture"/>, returns the finished picture (before it is shown), else null. A
+    /// <paramref name="frameTime"/> in seconds sets the frame's length (tests step in even time); without it the
+    /// frame lasts as long as the last one took.
     /// </summary>
-    public Texture? RunFrame(EngineInstance engine, bool capture = false)
+    public Texture? RunFrame(EngineInstance engine, bool capture = false, float? frameTime = null)
     {
         engine.MakeCurrent();
         RenderWorld world = engine.GetModule<RenderWorld>();
@@ -165,7 +167,7 @@ public sealed class DesktopWindow : IDisposable
         ApplyWindowSize(world);
         world.ScreenWidth = Math.Max(Raylib.GetRenderWidth(), 1);
         world.ScreenHeight = Math.Max(Raylib.GetRenderHeight(), 1);
-        float dt = Raylib.GetFrameTime();
+        float dt = frameTime ?? Raylib.GetFrameTime();
         if (dt <= 0f)
             dt = 1f / DefaultFrameRate;
 

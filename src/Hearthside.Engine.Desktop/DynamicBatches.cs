@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthside.Engine.Rendering;
+using Color = Hearthside.Engine.Mathematics.Color;
 using Material = Hearthside.Engine.Rendering.Material;
 using Mesh = Hearthside.Engine.Rendering.Mesh;
 
@@ -78,6 +79,7 @@ internal sealed class DynamicBatches
         private Vector3[] _vertices = new Vector3[256];
         private Vector3[] _normals = new Vector3[256];
         private Vector2[] _uvs = new Vector2[256];
+        private Color[] _colors = new Color[256];
         private ushort[] _indices = new ushort[768];
 
         public Key Key { get; } = key;
@@ -98,14 +100,17 @@ internal sealed class DynamicBatches
                 return false;
             Reserve(vertexCount, indexCount);
             int v = 0, i = 0;
+            bool tinted = false;
             foreach (MeshRenderer r in Members)
             {
                 Mesh part = r.Mesh!;
-                WorldGeometry.Write(part, worldOf(r), _vertices.AsSpan(v), _normals.AsSpan(v), _uvs.AsSpan(v), _indices.AsSpan(i), v);
+                WorldGeometry.Write(part, worldOf(r), _vertices.AsSpan(v), _normals.AsSpan(v), _uvs.AsSpan(v), _colors.AsSpan(v), _indices.AsSpan(i), v);
+                tinted |= part.Colors is not null;
                 v += part.VertexCount;
                 i += part.IndexCount;
             }
             Mesh.SetData(_vertices, _normals, _uvs, _indices, vertexCount, indexCount);
+            Mesh.SetColors(tinted ? _colors : null);
             return true;
         }
 
@@ -117,6 +122,7 @@ internal sealed class DynamicBatches
                 _vertices = new Vector3[size];
                 _normals = new Vector3[size];
                 _uvs = new Vector2[size];
+                _colors = new Color[size];
             }
             if (_indices.Length < indexCount)
                 _indices = new ushort[Math.Max(indexCount, _indices.Length * 2)];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthside.Engine.Rendering;
 using Raylib_cs;
+using Color = Hearthside.Engine.Mathematics.Color;
 using Mesh = Hearthside.Engine.Rendering.Mesh;
 
 namespace Hearthside.Engine.Desktop;
@@ -41,6 +42,7 @@ internal sealed unsafe class GpuMesh
             Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _mesh.Vertices, source.VertexCount * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, _mesh.Normals, source.VertexCount * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexTexCoords, _mesh.TexCoords, source.VertexCount * sizeof(Vector2), 0);
+            Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexColors, _mesh.Colors, source.VertexCount * 4, 0);
             Rlgl.UpdateVertexBufferElements(_mesh.VboId[Raylib_cs.Mesh.VboIdIndexIndices], _mesh.Indices, source.IndexCount * sizeof(ushort), 0);
             _version = source.Version;
             return;
@@ -50,6 +52,7 @@ internal sealed unsafe class GpuMesh
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
+        m.AllocColors();
         m.AllocIndices();
         Fill(source, m);
         Raylib.UploadMesh(ref m, false);
@@ -62,6 +65,16 @@ internal sealed unsafe class GpuMesh
         source.Vertices.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector3>(m.Vertices, source.VertexCount));
         source.Normals.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector3>(m.Normals, source.VertexCount));
         source.Uvs.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector2>(m.TexCoords, source.VertexCount));
+        // Always uploaded, white where the mesh has none, so the shader never reads an unset attribute.
+        byte* colors = m.Colors;
+        for (int v = 0; v < source.VertexCount; v++)
+        {
+            Color c = source.Colors is { } tints ? tints[v] : Color.White;
+            colors[v * 4] = ToByte(c.R);
+            colors[v * 4 + 1] = ToByte(c.G);
+            colors[v * 4 + 2] = ToByte(c.B);
+            colors[v * 4 + 3] = ToByte(c.A);
+        }
         // Engine triangles are clockwise from the front; GL culls by counter-clockwise fronts, so each is flipped.
         ushort* indices = m.Indices;
         for (int i = 0; i < source.IndexCount; i += 3)
@@ -71,6 +84,8 @@ internal sealed unsafe class GpuMesh
             indices[i + 2] = source.Indices[i + 1];
         }
     }
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     public void Unload()
     {

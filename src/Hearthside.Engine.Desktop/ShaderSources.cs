@@ -10,6 +10,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -20,8 +21,10 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragLightPosition;
+        out vec3 fragTint;
         void main()
         {
+            fragTint = vertexColor.rgb;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale;
@@ -48,6 +51,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragLightPosition;
+        in vec3 fragTint;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -117,6 +121,7 @@ internal static class ShaderSources
         #else
             vec4 base = colDiffuse;
         #endif
+            base.rgb *= fragTint;
             vec3 color = base.rgb;
         #ifndef UNLIT
             vec3 n = normalize(fragNormal);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Hearthside.Engine.Rendering;
+using Color = Hearthside.Engine.Mathematics.Color;
 using Material = Hearthside.Engine.Rendering.Material;
 using Mesh = Hearthside.Engine.Rendering.Mesh;
 
@@ -76,31 +77,37 @@ internal sealed class StaticBatches
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
+        var colors = new List<Color>();
         var indices = new List<ushort>();
         bool closed = true;
+        bool tinted = false;
         foreach (MeshRenderer r in renderers)
         {
             Mesh mesh = r.Mesh!;
             if (vertices.Count + mesh.VertexCount > Mesh.MaxVertices)
             {
-                AddBatch(key, vertices, normals, uvs, indices, closed);
+                AddBatch(key, vertices, normals, uvs, tinted ? colors : null, indices, closed);
                 vertices.Clear();
                 normals.Clear();
                 uvs.Clear();
+                colors.Clear();
                 indices.Clear();
                 closed = true;
+                tinted = false;
             }
             int first = vertices.Count, firstIndex = indices.Count;
             CollectionsMarshal.SetCount(vertices, first + mesh.VertexCount);
             CollectionsMarshal.SetCount(normals, first + mesh.VertexCount);
             CollectionsMarshal.SetCount(uvs, first + mesh.VertexCount);
+            CollectionsMarshal.SetCount(colors, first + mesh.VertexCount);
             CollectionsMarshal.SetCount(indices, firstIndex + mesh.IndexCount);
             WorldGeometry.Write(mesh, r.Transform.LocalToWorld, CollectionsMarshal.AsSpan(vertices)[first..], CollectionsMarshal.AsSpan(normals)[first..],
-                CollectionsMarshal.AsSpan(uvs)[first..], CollectionsMarshal.AsSpan(indices)[firstIndex..], first);
+                CollectionsMarshal.AsSpan(uvs)[first..], CollectionsMarshal.AsSpan(colors)[first..], CollectionsMarshal.AsSpan(indices)[firstIndex..], first);
+            tinted |= mesh.Colors is not null;
             closed &= mesh.IsClosed;
             AddMember(r);
         }
-        AddBatch(key, vertices, normals, uvs, indices, closed);
+        AddBatch(key, vertices, normals, uvs, tinted ? colors : null, indices, closed);
     }
 
     private void AddMember(MeshRenderer r)
@@ -112,11 +119,14 @@ internal sealed class StaticBatches
         r.Batched = true;
     }
 
-    private void AddBatch(Key key, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<ushort> indices, bool closed)
+    private void AddBatch(Key key, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<Color>? colors, List<ushort> indices,
+        bool closed)
     {
         if (indices.Count == 0)
             return;
         var mesh = new Mesh($"Static {key.Material.Name}", [.. vertices], [.. normals], [.. uvs], [.. indices]) { IsClosed = closed };
+        if (colors is not null)
+            mesh.SetColors([.. colors]);
         _batches.Add(new Batch(mesh, key.Material, key.Layer, key.CastShadows, key.ReceiveShadows));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Color = Hearthside.Engine.Mathematics.Color;
 using Mesh = Hearthside.Engine.Rendering.Mesh;
 
 namespace Hearthside.Engine.Desktop;
@@ -11,7 +12,7 @@ internal static class WorldGeometry
     /// spans; the triangles are numbered from <paramref name="firstVertex"/>, where the part starts in the merged mesh.
     /// </summary>
     public static void Write(Mesh part, Matrix4x4 toWorld, Span<Vector3> vertices, Span<Vector3> normals, Span<Vector2> uvs,
-        Span<ushort> indices, int firstVertex)
+        Span<Color> colors, Span<ushort> indices, int firstVertex)
     {
         Matrix4x4.Invert(toWorld, out Matrix4x4 inverse);
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
@@ -22,6 +23,7 @@ internal static class WorldGeometry
             vertices[k] = Vector3.Transform(part.Vertices[k], toWorld);
             normals[k] = Vector3.Normalize(Vector3.TransformNormal(part.Normals[k], normalMatrix));
             uvs[k] = part.Uvs[k];
+            colors[k] = part.Colors?[k] ?? Color.White;
         }
         for (int k = 0; k < part.IndexCount; k += 3)
         {

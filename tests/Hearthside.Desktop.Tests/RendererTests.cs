@@ -56,6 +56,33 @@ public sealed class RendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void Vertex_tints_darken_a_mesh_where_they_are_set_whether_it_is_batched_or_not()
+    {
+        foreach (bool still in new[] { false, true })
+        {
+            using var scene = new Scene(fixture);
+            Camera camera = scene.Camera(new Vector3(0f, 0f, -5f), Vector3.Zero, _sky);
+            Mesh tinted = Meshes.Box(new Vector3(2f, 1f, 0.2f));
+            var tints = new Color[tinted.VertexCount];
+            for (int v = 0; v < tints.Length; v++)
+                tints[v] = tinted.Vertices[v].X < 0f ? new Color(0.25f, 0.25f, 0.25f) : Color.White;
+            tinted.SetColors(tints);
+            var white = new Material("White", Color.White) { Unlit = true };
+            MeshRenderer shaded = scene.Add("Tinted", tinted, white, new Vector3(0f, 0.6f, 0f));
+            MeshRenderer plain = scene.Add("Plain", Meshes.Box(new Vector3(2f, 0.5f, 0.2f)), white, new Vector3(0f, -0.6f, 0f));
+            shaded.Static = plain.Static = still;
+
+            Texture picture = scene.Draw();
+
+            Color At(Vector3 world) => picture.At(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);
+            Color dark = At(new Vector3(-0.9f, 0.6f, -0.1f)), light = At(new Vector3(0.9f, 0.6f, -0.1f)), untinted = At(new Vector3(-0.9f, -0.6f, -0.1f));
+            Assert.True(dark.R < 0.4f, $"tinted end {dark} (batched: {still})");
+            Assert.True(light.R > 0.85f, $"untinted end {light} (batched: {still})");
+            Assert.True(untinted.R > 0.85f, $"a mesh without tints {untinted} (batched: {still})");
+        }
+    }
+
+    [WindowFact]
     public void A_cube_casts_its_shadow_on_the_floor()
     {
         using var scene = new Scene(fixture);

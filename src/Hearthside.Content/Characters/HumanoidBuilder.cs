@@ -59,6 +59,7 @@ public static class HumanoidBuilder
         private readonly Material _shoes;
         private readonly Material _dark;
         private readonly Material _lips;
+        private readonly BodyParts _parts = new();
 
         public Figure(HumanoidLook look, HumanRig rig)
         {
@@ -138,11 +139,12 @@ public static class HumanoidBuilder
                     var bone = (HumanBone)((int)first + finger * 3 + joint);
                     Vector3 offset = joint == 0 ? root : direction * (_fingerLengths[finger][joint - 1] * _arms);
                     parent = Bone(bone, parent, offset);
-                    if (joint < 2)
+                    if (joint < 2 && !_shape.Mittens)
                     {
                         float length = _fingerLengths[finger][joint] * _arms + (joint == 1 ? _fingerLengths[finger][2] * _arms : 0f);
                         float radius = (thumb ? 0.011f : 0.0095f) * _arms * _shape.Girth;
-                        Limb(HumanBones.Name(bone) + " shape", parent, direction * length, radius, _skin);
+                        Part(HumanBones.Name(bone) + " shape", parent, PrimitiveMeshes.Finger(radius, length), _skin, Vector3.Zero,
+                            Quat.FromToRotation(-Vector3.UnitY, direction));
                     }
                 }
             }
@@ -151,96 +153,98 @@ public static class HumanoidBuilder
         public void Body()
         {
             float g = _shape.Girth;
-            float belly = _shape.Belly;
             Transform hips = _rig.GetBone(HumanBone.Hips)!;
-            Transform spine = _rig.GetBone(HumanBone.Spine)!;
             Transform chest = _rig.GetBone(HumanBone.Chest)!;
             Transform neck = _rig.GetBone(HumanBone.Neck)!;
             Transform head = _rig.GetBone(HumanBone.Head)!;
 
-            Box("Pelvis", hips, new Vector3(0.30f * _shape.HipWidth * g, 0.17f, 0.20f * g) * _s, 0.06f * _s, new Vector3(0f, -0.01f * _s, 0f), _bottom);
-            Box("Belly", spine, new Vector3(0.27f * g * belly * _s, 0.20f * _torso, 0.19f * g * belly * _s), 0.07f * _s, new Vector3(0f, 0.085f * _torso, 0.01f * belly * _s), _top);
-            Box("Torso", chest, new Vector3(0.33f * _shape.Shoulders * g * _s, 0.27f * _torso, 0.21f * g * _s), 0.08f * _s, new Vector3(0f, 0.10f * _torso, 0f), _top);
+            Part("Torso", chest, PrimitiveMeshes.Torso(_shape), _top, Vector3.Zero);
             if (_look.Apron is { } apron)
             {
                 var apronMaterial = new Material(_look.Name + " apron", apron) { Glossiness = 0.05f };
-                Box("Apron", spine, new Vector3(0.24f * g * belly * _s, 0.52f * _torso, 0.016f * _s), 0.006f * _s,
-                    new Vector3(0f, -0.09f * _torso, (0.095f * g * belly + 0.003f) * _s), apronMaterial);
+                Box("Apron", _rig.GetBone(HumanBone.Spine)!, new Vector3(0.24f * g * _shape.Belly * _s, 0.52f * _torso, 0.016f * _s), 0.006f * _s,
+                    new Vector3(0f, -0.09f * _torso, (0.115f * g * _shape.Belly + 0.003f) * _s), apronMaterial);
             }
             if (_look.Skirt)
-            {
-                float width = _shape.HipWidth * g * _s;
-                var skirt = new Material(_look.Name + " skirt", _look.Bottom) { Glossiness = 0.1f, DoubleSided = true };
-                Part("Skirt", hips, PrimitiveMeshes.Flare(0.145f * width, 0.27f * width, 0.36f * _legs), skirt, new Vector3(0f, -0.16f * _legs, 0f));
-            }
-            Part("Neck shape", neck, PrimitiveMeshes.Capsule(0.045f * g * _s, 0.12f * _s), _skin, new Vector3(0f, 0.03f * _s, 0f));
+                Part("Skirt", hips, PrimitiveMeshes.Skirt(_shape), _bottom, Vector3.Zero);
+            else
+                Part("Pelvis", hips, PrimitiveMeshes.Pelvis(_shape), _bottom, Vector3.Zero);
+            Part("Neck shape", neck, PrimitiveMeshes.Limb(0.045f * g * _s, 0.048f * g * _s, 0.12f * _s), _skin, new Vector3(0f, 0.09f * _s, 0f));
             Head(head);
 
             foreach (Side side in new[] { Side.Left, Side.Right })
             {
                 bool left = side == Side.Left;
-                Limb("UpperArm shape", _rig.GetBone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm)!, new Vector3(0f, -UpperArm, 0f), 0.045f * g * _s, _top);
-                Limb("Forearm shape", _rig.GetBone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm)!, new Vector3(0f, -Forearm, 0f), 0.037f * g * _s,
+                Limb("UpperArm shape", _rig.GetBone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm)!, UpperArm, 0.047f * g * _s, 0.039f * g * _s, _top);
+                Limb("Forearm shape", _rig.GetBone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm)!, Forearm, 0.038f * g * _s, 0.028f * g * _s,
                     _look.LongSleeves ? _top : _skin);
-                Box("Palm", _rig.GetBone(left ? HumanBone.LeftHand : HumanBone.RightHand)!, new Vector3(0.028f * g * _s, 0.08f * _arms, 0.07f * _arms), 0.012f * _s,
-                    new Vector3(0f, -0.04f * _arms, 0f), _skin);
+                float palm = _shape.Mittens ? 0.13f : 0.08f;
+                Box("Palm", _rig.GetBone(left ? HumanBone.LeftHand : HumanBone.RightHand)!, new Vector3(0.03f * g * _s, palm * _arms, 0.075f * _arms), 0.014f * _s,
+                    new Vector3(0f, -0.5f * palm * _arms, 0f), _skin);
                 bool bareThighs = _look.Skirt;
                 bool bareShins = _look.Skirt || _look.Shorts;
-                Limb("Thigh shape", _rig.GetBone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg)!, new Vector3(0f, -Thigh, 0f), 0.068f * g * _s,
+                Limb("Thigh shape", _rig.GetBone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg)!, Thigh, 0.075f * g * _s, 0.052f * g * _s,
                     bareThighs ? _skin : _bottom);
-                Limb("Shin shape", _rig.GetBone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg)!, new Vector3(0f, -Shin, 0f), 0.05f * g * _s,
+                Limb("Shin shape", _rig.GetBone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg)!, Shin, 0.052f * g * _s, 0.036f * g * _s,
                     bareShins ? _skin : _bottom);
                 Box("Shoe", _rig.GetBone(left ? HumanBone.LeftFoot : HumanBone.RightFoot)!, new Vector3(0.09f * g * _s, 0.075f * _s, 0.22f * _s), 0.03f * _s,
                     new Vector3(0f, -0.04f * _s, 0.055f * _s), _shoes);
             }
+            _parts.Build();
         }
 
+        // The face is drawn for the game camera a few metres off: features a little larger than life, and a
+        // smile rather than a slot.
         private void Head(Transform head)
         {
             float r = _head;
             var centre = new Vector3(0f, 0.85f * r, 0.01f * _s);
-            Part("Face", head, PrimitiveMeshes.Sphere(r), _skin, centre, scale: new Vector3(1f, 1.04f, 1f));
+            var stretch = new Vector3(1f, 1.04f, 1f);
+            Part("Face", head, PrimitiveMeshes.Sphere(r, 14, 10), _skin, centre, scale: stretch);
+            Hair(head, centre, r, stretch);
             foreach (float x in new[] { -1f, 1f })
             {
-                Part("Eye", head, PrimitiveMeshes.Sphere(0.11f * r), _dark, centre + new Vector3(0.34f * x, 0.12f, 0.88f) * r);
-                Box("Brow", head, new Vector3(0.22f, 0.05f, 0.06f) * r, 0.02f * r, centre + new Vector3(0.34f * x, 0.33f, 0.90f) * r, _hair);
-                Part("Ear", head, PrimitiveMeshes.Sphere(0.2f * r), _skin, centre + new Vector3(0.97f * x, 0f, -0.05f) * r, scale: new Vector3(0.5f, 1f, 0.8f));
+                Part("Eye", head, PrimitiveMeshes.Sphere(0.14f * r, 6, 4), _dark, centre + new Vector3(0.33f * x, 0.1f, 0.86f) * r, scale: new Vector3(0.85f, 1.2f, 0.7f));
+                Part("Brow", head, PrimitiveMeshes.Arc(0.26f * r, -0.04f * r, 0.035f * r), _hair, centre + new Vector3(0.34f * x, 0.36f, 0.9f) * r,
+                    Quat.Euler(-20f, 0f, -8f * x));
+                Part("Ear", head, PrimitiveMeshes.Sphere(0.2f * r, 6, 5), _skin, centre + new Vector3(0.97f * x, 0f, -0.05f) * r, scale: new Vector3(0.5f, 1f, 0.8f));
             }
-            Part("Nose", head, PrimitiveMeshes.Sphere(0.12f * r), _skin, centre + new Vector3(0f, -0.05f, 0.99f) * r);
-            Box("Mouth", head, new Vector3(0.28f, 0.06f, 0.06f) * r, 0.02f * r, centre + new Vector3(0f, -0.38f, 0.90f) * r, _lips);
+            Part("Nose", head, PrimitiveMeshes.Sphere(0.13f * r, 6, 5), _skin, centre + new Vector3(0f, -0.08f, 1f) * r);
+            Part("Mouth", head, PrimitiveMeshes.Arc(0.34f * r, 0.07f * r, 0.04f * r), _lips, centre + new Vector3(0f, -0.4f, 0.9f) * r, Quat.Euler(-25f, 0f, 0f));
             if (_look.Moustache)
-                Part("Moustache", head, PrimitiveMeshes.Capsule(0.07f * r, 0.5f * r), _hair, centre + new Vector3(0f, -0.22f, 0.95f) * r, Quat.Euler(0f, 0f, 90f));
-            Hair(head, centre, r);
+                Part("Moustache", head, PrimitiveMeshes.Arc(0.42f * r, -0.06f * r, 0.06f * r), _hair, centre + new Vector3(0f, -0.24f, 0.95f) * r, Quat.Euler(-15f, 0f, 0f));
         }
 
-        private void Hair(Transform head, Vector3 centre, float r)
+        private void Hair(Transform head, Vector3 centre, float r, Vector3 stretch)
         {
-            switch (_look.HairStyle)
+            // Polar angles of the hairline from the crown, over the brow, at the ears and at the nape.
+            (float Front, float Side, float Back, float Thickness)? cap = _look.HairStyle switch
             {
-                case HairStyle.None:
-                    return;
-                case HairStyle.Tuft:
-                    Part("Curl", head, PrimitiveMeshes.Sphere(0.26f * r), _hair, centre + new Vector3(0f, 0.95f, 0.15f) * r, scale: new Vector3(1f, 0.7f, 1.2f));
-                    return;
+                HairStyle.Short => (52f, 84f, 108f, 0.07f),
+                HairStyle.Bun or HairStyle.Ponytail or HairStyle.Pigtails => (48f, 88f, 112f, 0.06f),
+                HairStyle.Bob => (64f, 112f, 118f, 0.11f),
+                _ => null,
+            };
+            if (cap is { } c)
+            {
+                Part("Hair", head, PrimitiveMeshes.HairCap(r, c.Thickness, c.Front * Maths.Deg2Rad, c.Side * Maths.Deg2Rad, c.Back * Maths.Deg2Rad), _hair,
+                    centre, scale: stretch);
             }
-            bool bob = _look.HairStyle == HairStyle.Bob;
-            Part("Hair", head, PrimitiveMeshes.Sphere(r), _hair, centre + new Vector3(0f, 0.22f, bob ? -0.14f : -0.12f) * r,
-                scale: bob ? new Vector3(1.1f, 1.02f, 1.02f) : new Vector3(1.04f, 0.98f, 1f));
             switch (_look.HairStyle)
             {
+                case HairStyle.Tuft:
+                    Part("Curl", head, PrimitiveMeshes.Sphere(0.26f * r, 10, 6), _hair, centre + new Vector3(0f, 0.95f, 0.15f) * r, scale: new Vector3(1f, 0.7f, 1.2f));
+                    break;
                 case HairStyle.Bun:
-                    Part("Bun", head, PrimitiveMeshes.Sphere(0.45f * r), _hair, centre + new Vector3(0f, 0.7f, -0.78f) * r);
+                    Part("Bun", head, PrimitiveMeshes.Sphere(0.42f * r, 12, 8), _hair, centre + new Vector3(0f, 0.62f, -0.82f) * r);
                     break;
                 case HairStyle.Ponytail:
-                    Part("Ponytail", head, PrimitiveMeshes.Capsule(0.22f * r, 1.3f * r), _hair, centre + new Vector3(0f, -0.1f, -1.1f) * r, Quat.Euler(-25f, 0f, 0f));
-                    Part("Band", head, PrimitiveMeshes.Sphere(0.2f * r), _top, centre + new Vector3(0f, 0.45f, -1.0f) * r);
+                    Part("Ponytail", head, PrimitiveMeshes.Limb(0.24f * r, 0.12f * r, 1.2f * r), _hair, centre + new Vector3(0f, 0.42f, -1.0f) * r, Quat.Euler(-20f, 0f, 0f));
+                    Part("Band", head, PrimitiveMeshes.Sphere(0.2f * r, 8, 6), _top, centre + new Vector3(0f, 0.42f, -1.0f) * r);
                     break;
                 case HairStyle.Pigtails:
                     foreach (float x in new[] { -1f, 1f })
-                        Part("Pigtail", head, PrimitiveMeshes.Sphere(0.36f * r), _hair, centre + new Vector3(1.0f * x, 0.05f, -0.35f) * r, scale: new Vector3(0.8f, 1.2f, 0.8f));
-                    break;
-                case HairStyle.Bob:
-                    Part("Fringe", head, PrimitiveMeshes.Capsule(0.2f * r, 1.5f * r), _hair, centre + new Vector3(0f, 0.62f, 0.62f) * r, Quat.Euler(0f, 0f, 90f));
+                        Part("Pigtail", head, PrimitiveMeshes.Sphere(0.36f * r, 10, 8), _hair, centre + new Vector3(1.0f * x, 0.05f, -0.35f) * r, scale: new Vector3(0.8f, 1.2f, 0.8f));
                     break;
             }
         }
@@ -253,24 +257,14 @@ public static class HumanoidBuilder
             return obj.Transform;
         }
 
-        /// <summary>A capsule from the bone's joint along <paramref name="extent"/>, covering the joints at both ends.</summary>
-        private static void Limb(string name, Transform bone, Vector3 extent, float radius, Material material)
-        {
-            float length = extent.Length();
-            Part(name, bone, PrimitiveMeshes.Capsule(radius, length + radius), material, extent * 0.5f, Quat.FromToRotation(Vector3.UnitY, extent));
-        }
+        /// <summary>A limb down the bone from its joint, <paramref name="length"/> long, thinning from <paramref name="top"/> to <paramref name="bottom"/> radius.</summary>
+        private void Limb(string name, Transform bone, float length, float top, float bottom, Material material) =>
+            Part(name, bone, PrimitiveMeshes.Limb(top, bottom, length), material, Vector3.Zero);
 
-        private static void Box(string name, Transform bone, Vector3 size, float radius, Vector3 position, Material material) =>
+        private void Box(string name, Transform bone, Vector3 size, float radius, Vector3 position, Material material) =>
             Part(name, bone, PrimitiveMeshes.RoundedBox(size, radius), material, position);
 
-        private static void Part(string name, Transform bone, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
-        {
-            var renderer = new SceneObject(name, bone).AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.Material = material;
-            renderer.Transform.SetLocalPose(position, rotation ?? Quaternion.Identity);
-            if (scale is { } s)
-                renderer.Transform.LocalScale = s;
-        }
+        private void Part(string name, Transform bone, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null, Vector3? scale = null) =>
+            _parts.Add(name, bone, mesh, material, position, rotation ?? Quaternion.Identity, scale ?? Vector3.One);
     }
 }

@@ -3,6 +3,7 @@ using Hearthside.Content.Levels;
 using Hearthside.Content.Sounds;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
+using Hearthside.Game.Ads;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Physics;
@@ -83,6 +84,8 @@ public sealed class CookingStation
         Task.BtnsUI = UiKit.Box(canvas, PanelName, UiKit.Bottom, new Vector2(0f, 24f),
             new Vector2(items.Count * (_buttonSize.X + 24f) + 40f, _buttonSize.Y + 90f), Palette.Cream.WithAlpha(0.94f), 36f).SceneObject;
         UiKit.Text(Task.BtnsUI.Transform, "Panel Title", "Choose an item", 34f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -26f), new Vector2(600f, 44f));
+        // The in-house banner's strip would sit on the picture buttons.
+        Task.BtnsUI.AddComponent<HideBanner>();
         Task.BtnsUI.SetActive(false);
         _instructionBox.SetActive(false);
         _meter.SetActive(false);
@@ -213,15 +216,16 @@ public sealed class CookingStation
 
     private static (SceneObject Box, Label Line) InstructionLine(Transform canvas)
     {
-        Image box = UiKit.Box(canvas, InstructionBoxName, UiKit.Top, new Vector2(0f, -40f), new Vector2(1300f, 120f), Palette.Night.WithAlpha(0.82f), 40f);
-        Label line = UiKit.Text(box.Transform, "Instruction", "", 50f, Palette.Cream, UiKit.Centre, Vector2.Zero, new Vector2(1240f, 110f));
+        // Under the hint card, between the HUD's top buttons' column and the taste meter, so all of them can show at once.
+        Image box = UiKit.Box(canvas, InstructionBoxName, UiKit.Top, new Vector2(0f, UiKit.UnderHintCard), new Vector2(860f, 130f), Palette.Night.WithAlpha(0.82f), 40f);
+        Label line = UiKit.Text(box.Transform, "Instruction", "", 42f, Palette.Cream, UiKit.Centre, Vector2.Zero, new Vector2(820f, 120f));
         return (box.SceneObject, line);
     }
 
     /// <summary>The taste meter with a line at one half: the dish is spoiled once the bar reaches it.</summary>
     private static (SceneObject Box, Slider Meter) Meter(Transform canvas, float start)
     {
-        Image box = UiKit.Box(canvas, MeterName + " Box", UiKit.TopRight, new Vector2(-40f, -200f), new Vector2(460f, 150f), Palette.Cream.WithAlpha(0.94f), 30f);
+        Image box = UiKit.Box(canvas, MeterName + " Box", UiKit.TopRight, new Vector2(-40f, UiKit.UnderHintCard), new Vector2(460f, 150f), Palette.Cream.WithAlpha(0.94f), 30f);
         UiKit.Text(box.Transform, "Title", "Bad taste", 38f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -12f), new Vector2(440f, 48f));
         Slider meter = UiKit.Bar(box.Transform, MeterName, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(400f, 40f), Palette.Peach, Palette.Coral);
         meter.MinValue = 0f;

@@ -13,8 +13,9 @@ internal sealed class HouseKit
     public const float WallThickness = 0.2f;
     private const float MinimumVisibleRounding = 0.02f;
 
-    private readonly Dictionary<(Vector3, float), Mesh> _boxes = [];
+    private readonly Dictionary<(Vector3, float, bool), Mesh> _boxes = [];
     private readonly Dictionary<Color, Material> _materials = [];
+    private readonly ContactShading _contacts = new();
 
     // The surfaces that show a texture rather than flat paint, by their palette colour, with the size of one
     // texture tile in metres.
@@ -51,13 +52,24 @@ internal sealed class HouseKit
         obj.Transform.LocalPosition = center;
         obj.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = BoxMesh(size, rounding);
+        // A rounding of two centimetres or less does not show at the camera's distance: such a block is a plain
+        // box, and a solid one (a wall, a floor) is banded for the contact shade to fade out in.
+        bool plain = rounding <= MinimumVisibleRounding;
+        bool banded = plain && collides;
+        renderer.Mesh = BoxMesh(size, plain ? 0f : rounding, banded);
         renderer.Material = Paint(color);
         renderer.Static = true;
+        _contacts.AddReceiver(renderer, banded);
         if (collides)
+        {
             obj.AddComponent<BoxCollider>().Size = size;
+            _contacts.AddOccluder(obj.Transform, size);
+        }
         return obj;
     }
+
+    /// <summary>Darkens the corners where the blocks built so far meet; call once everything stands in place.</summary>
+    public void ShadeContacts() => _contacts.Bake();
 
     /// <summary>A shape that is only drawn (decoration), with no collider.</summary>
     public SceneObject Shape(Transform parent, string name, Mesh mesh, Vector3 center, Color color, Vector3? euler = null)
@@ -104,14 +116,14 @@ internal sealed class HouseKit
             new Vector3(b - a, top - bottom, WallThickness), color, layer, rounding: 0f, yaw: yaw);
     }
 
-    // One segment is enough for a rounding of a few centimetres, and a rounding of two or less does not show at
-    // all at the camera's distance; more only multiplies the triangles.
-    private Mesh BoxMesh(Vector3 size, float rounding)
+    // One segment is enough for a rounding of a few centimetres; more only multiplies the triangles.
+    private Mesh BoxMesh(Vector3 size, float rounding, bool banded)
     {
-        if (rounding <= MinimumVisibleRounding)
-            rounding = 0f;
-        if (!_boxes.TryGetValue((size, rounding), out Mesh? mesh))
-            _boxes[(size, rounding)] = mesh = Meshes.RoundedBox(size, rounding, segments: 1);
+        if (!_boxes.TryGetValue((size, rounding, banded), out Mesh? mesh))
+        {
+            _boxes[(size, rounding, banded)] = mesh = rounding > 0f ? Meshes.RoundedBox(size, rounding, segments: 1)
+                : banded ? Meshes.BandedBox(size, ContactShading.Reach) : Meshes.Box(size);
+        }
         return mesh;
     }
 }

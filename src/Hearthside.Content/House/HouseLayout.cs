@@ -156,8 +156,8 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
         Solid(parent, "TV Stand", 7f, 0.3f, -7.5f, 2.2f, 0.6f, 0.5f, P.Wood);
         Decor(parent, "TV", 7f, 1.15f, -7.62f, 1.9f, 1.05f, 0.08f, P.Dark, rounding: 0.02f);
         Solid(parent, "Guitar Stand", 11.2f, 0.35f, -1.8f, 0.4f, 0.7f, 0.4f, P.Dark);
-        kit.Shape(parent, "Guitar Body", Meshes.Sphere(0.3f, 20, 12), new Vector3(11.2f, 0.75f, -1.8f), P.LightWood);
-        Decor(parent, "Guitar Neck", 11.2f, 1.25f, -1.8f, 0.08f, 0.8f, 0.05f, P.Wood);
+        // On its stand facing the room, leant back a little against the wall behind.
+        Guitar.Build(kit, parent, new Vector3(11.2f, 0.7f, -1.8f), -90f, 8f);
         Solid(parent, "Playpen Floor", 4.2f, 0.05f, -6f, 1.6f, 0.1f, 1.6f, P.Linen);
         Solid(parent, "Playpen Side N", 4.2f, 0.35f, -5.2f, 1.6f, 0.5f, 0.06f, P.LightWood);
         Solid(parent, "Playpen Side S", 4.2f, 0.35f, -6.8f, 1.6f, 0.5f, 0.06f, P.LightWood);

@@ -178,7 +178,7 @@ public sealed class ChocolateCake() : LevelDefinition(2, "Chocolate Cake", Scene
         focus.Priority = 30;
 
         var baking = site.Builder.Object<DelayTriggerEvent>(BakingName, home);
-        Image clock = UiKit.Box(UiKit.Canvas("Baking Canvas", 22, home).Transform, "Baking Clock", UiKit.Top, new Vector2(0f, -190f),
+        Image clock = UiKit.Box(UiKit.Canvas("Baking Canvas", 22, home).Transform, "Baking Clock", UiKit.Top, new Vector2(-660f, UiKit.UnderHintCard),
             new Vector2(200f, 120f), Palette.Sun, 40f);
         baking.TimerText = UiKit.Text(clock.Transform, "Seconds", "10", 80f, Palette.Cocoa, UiKit.Centre, Vector2.Zero, new Vector2(200f, 120f));
         baking.TimerText.SceneObject.SetActive(false);

@@ -141,7 +141,7 @@ public sealed class MarketDay() : LevelDefinition(3, "Market Day", SceneNames.Ma
         task.PriceTxt = UiKit.Text(card.Transform, "Price", "", 72f, Palette.Coral, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(700f, 90f));
         task.ArrowLeft = UiKit.Button(panel.Transform, LeftName, "<", UiKit.Centre, new Vector2(-700f, 0f), new Vector2(170f, 170f), Palette.Teal, fontSize: 96f);
         task.ArrowRight = UiKit.Button(panel.Transform, RightName, ">", UiKit.Centre, new Vector2(700f, 0f), new Vector2(170f, 170f), Palette.Teal, fontSize: 96f);
-        task.AddCart = UiKit.Button(panel.Transform, AddName, "Add to cart", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(520f, 110f), Palette.Leaf);
+        task.AddCart = UiKit.Button(panel.Transform, AddName, "Add to cart", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(520f, 110f), Palette.Leaf);
         panel.SceneObject.SetActive(false);
     }
 

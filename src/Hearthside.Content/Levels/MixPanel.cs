@@ -3,6 +3,7 @@ using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.Levels;
@@ -26,6 +27,7 @@ public static class MixPanel
         mix.MixSlider.MinValue = 0f;
         mix.MixSlider.MaxValue = 1f;
         mix.MixSlider.Value = 0f;
+        panel.SceneObject.AddComponent<HideBanner>();
         panel.SceneObject.SetActive(false);
         mix.UI = panel.SceneObject;
     }

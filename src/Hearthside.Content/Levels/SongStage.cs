@@ -7,6 +7,7 @@ using Hearthside.Engine.Audio;
 using Hearthside.Engine.Cameras;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Ads;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Interaction;
 using Hearthside.Game.Tasks;
@@ -123,6 +124,8 @@ public sealed class SongStage
 
         RectTransform panel = UiKit.Stretched(canvas.Transform, PanelName);
         song.FallingButtonUI = panel.SceneObject;
+        // The notes run down to the bottom edge, where the in-house banner's strip would hide them.
+        panel.SceneObject.AddComponent<HideBanner>();
         // The meter first, so the notes falling past it are drawn over it.
         song.slider = UiKit.Bar(panel.Transform, "Song Meter", UiKit.Top, new Vector2(0f, -70f), new Vector2(900f, 50f), Palette.Cocoa, Palette.Sun);
         TweenAnimation pulse = UiKit.Animate(song.slider.SceneObject, TweenKind.Scale, Vector3.One, new Vector3(1.08f, 1.2f, 1f), 0.12f, loops: 2);

@@ -66,7 +66,7 @@ internal static class TaskView
 
     private static SceneObject Badge(Transform canvas, string text)
     {
-        Label badge = UiKit.Text(canvas, "Badge " + text, text, 88f, Palette.Sun, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 130f));
+        Label badge = UiKit.Text(canvas, "Badge " + text, text, 88f, Palette.Sun, UiKit.Top, new Vector2(0f, UiKit.UnderHintCard), new Vector2(1000f, 130f));
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
     }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hearthside.Content.House;
 using Hearthside.Engine;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Interaction;
 
 namespace Hearthside.Content.Levels;
@@ -15,8 +17,24 @@ internal static class Wayfinding
         target.Transform.Position = site.Spot(spot).Position;
         var hints = site.Builder.Object<InfoController>("Hints", home);
         SceneObject guide = site.Find(GuideLine.ObjectName);
+        var path = guide.GetComponent<PathManager>()!;
         after.AddPersistent(hints.SetInfoText, hint);
-        after.AddPersistent(guide.GetComponent<PathManager>()!.FindPath);
+        after.AddPersistent(path.FindPath);
+        after.AddPersistent(() => LookDownTheLine(path));
         after.AddPersistent(guide.GetComponent<PathReminder>()!.Remind, target.Transform);
+    }
+
+    /// <summary>
+    /// Swings the play camera behind her, looking along the line's first leg: a talk leaves the camera wherever it
+    /// was before, often in front of her, and "forward" would then walk her away from the line.
+    /// </summary>
+    private static void LookDownTheLine(PathManager path)
+    {
+        if (path.corners.Count < 2 || CameraManager.Instance is not { } cameras)
+            return;
+        Vector3 leg = path.corners[1] - path.corners[0];
+        if (leg.X * leg.X + leg.Z * leg.Z < 1e-4f)
+            return;
+        cameras.CameraRotateTo(MathF.Atan2(leg.X, leg.Z) * (180f / MathF.PI));
     }
 }

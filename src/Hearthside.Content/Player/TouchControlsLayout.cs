@@ -26,8 +26,9 @@ internal static class TouchControlsLayout
         knob.PointerTarget = false;
         pad.SceneObject.AddComponent<TouchStick>().Knob = knob.RectTransform;
 
-        Round(controls, "Jump Button", "Jump", Controls.Jump, new Vector2(-360f, 90f), Palette.Teal);
-        Image run = Round(controls, "Run Button", "Run", Controls.Run, new Vector2(-360f, 300f), Palette.Sun);
+        // Well left of the HUD's action button, which pulses and shows up beside them in the same corner.
+        Round(controls, "Jump Button", "Jump", Controls.Jump, new Vector2(-390f, 90f), Palette.Teal);
+        Image run = Round(controls, "Run Button", "Run", Controls.Run, new Vector2(-390f, 300f), Palette.Sun);
         Image lamp = UiKit.Box(run.Transform, "Run Lamp", UiKit.Top, new Vector2(0f, -20f), new Vector2(28f, 28f), RunToggleLamp.LampOff, 14f);
         lamp.PointerTarget = false;
         var toggle = run.SceneObject.AddComponent<RunToggleLamp>();

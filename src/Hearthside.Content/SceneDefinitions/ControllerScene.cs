@@ -98,7 +98,7 @@ public sealed class ControllerScene : SceneDefinition
         var panels = UiKit.Canvas("Panels Canvas", 35).Transform;
 
         var complete = ResultCard(panels, "Mission Complete", "Mission Complete!", Palette.Leaf, out var card);
-        UiKit.Box(card, "Coin", UiKit.Centre, new Vector2(-120f, 40f), new Vector2(130f, 130f), Palette.Sun, 65f).OutlineThickness = 8f;
+        UiKit.Box(card, "Coin", UiKit.Centre, new Vector2(-140f, 40f), new Vector2(130f, 130f), Palette.Sun, 65f).OutlineThickness = 8f;
         ui.MissionRewardTxt = UiKit.Text(card, "Reward", "X100", 96f, Palette.Cocoa, UiKit.Centre, new Vector2(90f, 40f), new Vector2(300f, 130f), TextAlignment.Left);
         ResultButtons(card, ("Next", ui.Next, Palette.Coral), ("Restart", ui.Restart, Palette.Teal), ("Menu", ui.MainMenu, Palette.Cocoa))[0]
             .WithShortcut(Controls.Action);

@@ -25,6 +25,7 @@ public sealed class HouseScene : SceneDefinition
         Transform house = builder.Object("House").Transform;
         Transform spots = layout.Build(house);
         new HouseExterior(kit).Build(house);
+        kit.ShadeContacts();
         EnvironmentParts.NavMesh(builder);
         HouseFamily.Build(builder, spots, Settings.GetInt(SettingsKeys.Family));
         GuideLine.Build(builder);

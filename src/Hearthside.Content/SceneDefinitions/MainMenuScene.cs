@@ -17,6 +17,11 @@ namespace Hearthside.Content.SceneDefinitions;
 /// </summary>
 public sealed class MainMenuScene : SceneDefinition
 {
+    public const string SunName = "Sun";
+    public const string TitleName = "Title";
+    public const string TaglineName = "Tagline";
+    public const string HouseName = "House";
+
     public override string Name => SceneNames.MainMenu;
 
     public override void Build(SceneBuilder builder)
@@ -28,16 +33,18 @@ public sealed class MainMenuScene : SceneDefinition
 
         var canvas = UiKit.Canvas("Menu Canvas", 0).Transform;
         UiKit.Fill(canvas, "Background", Palette.Cream);
-        UiKit.Box(canvas, "Sun", UiKit.TopRight, new Vector2(-160f, -120f), new Vector2(420f, 420f), Palette.Sun, 210f);
+        // The canvas only ever grows past 1920×1080, so a layout clear at 16:9 stays clear at every other shape.
+        UiKit.Box(canvas, SunName, UiKit.TopRight, new Vector2(-50f, -50f), new Vector2(280f, 280f), Palette.Sun, 140f);
         UiKit.Box(canvas, "Lawn", UiKit.Bottom, new Vector2(0f, -640f), new Vector2(2800f, 1000f), Palette.Leaf, 500f);
         HouseDrawing(canvas);
 
-        var title = UiKit.Text(canvas, "Title", "Hearthside", 170f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -90f), new Vector2(1400f, 200f));
+        // Boxes hug their texts, so whatever clears a box clears its words.
+        var title = UiKit.Text(canvas, TitleName, "Hearthside", 170f, Palette.Cocoa, UiKit.Top, new Vector2(0f, -90f), new Vector2(1000f, 180f));
         UiKit.Animate(title.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.04f), 1.6f);
-        UiKit.Text(canvas, "Tagline", "Cook, care and play through one family's week", 50f, Palette.Cocoa,
-            UiKit.Top, new Vector2(0f, -290f), new Vector2(1500f, 70f));
+        UiKit.Text(canvas, TaglineName, "Cook, care and play through one family's week", 50f, Palette.Cocoa,
+            UiKit.Top, new Vector2(0f, -290f), new Vector2(1200f, 70f)).Wrap = false;
 
-        var play = UiKit.Button(canvas, "Play", "Play", UiKit.Centre, new Vector2(420f, -40f), new Vector2(560f, 170f), Palette.Coral, menu.playBtn, 84f);
+        var play = UiKit.Button(canvas, "Play", "Play", UiKit.Bottom, new Vector2(420f, 415f), new Vector2(560f, 170f), Palette.Coral, menu.playBtn, 84f);
         UiKit.Animate(play.SceneObject, TweenKind.Scale, new Vector3(1f), new Vector3(1.06f), 0.9f);
 
         var options = OptionsScreen.Build(45, volume.AutoVolumeDetect);
@@ -107,7 +114,10 @@ public sealed class MainMenuScene : SceneDefinition
     /// <summary>A little house on the lawn, left of the play button.</summary>
     private static void HouseDrawing(Transform canvas)
     {
-        var house = UiKit.Group(canvas, "House", UiKit.Centre, new Vector2(-420f, -110f), new Vector2(560f, 480f)).Transform;
+        // Stands on the lawn (anchored low like it, however tall the window), a little smaller than drawn so it keeps
+        // clear of the tagline and the button row.
+        var house = UiKit.Group(canvas, HouseName, UiKit.Bottom, new Vector2(-420f, 239f), new Vector2(560f, 480f)).Transform;
+        house.LocalScale = new Vector3(0.9f);
         UiKit.Box(house, "Chimney", UiKit.Top, new Vector2(150f, 10f), new Vector2(70f, 130f), Palette.Plum, 10f);
         UiKit.Box(house, "Roof", UiKit.Top, new Vector2(0f, -20f), new Vector2(560f, 170f), Palette.Coral, 40f);
         UiKit.Box(house, "Walls", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(470f, 310f), Palette.Card, 24f);

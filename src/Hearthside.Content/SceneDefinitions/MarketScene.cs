@@ -26,9 +26,11 @@ public sealed class MarketScene : SceneDefinition
     public override void Build(SceneBuilder builder)
     {
         EnvironmentParts.Lighting(builder, new Color(0.54f, 0.52f, 0.50f), new Color(0.84f, 0.88f, 0.93f), 30f, 90f, Quat.Euler(58f, -30f, 0f), 1.1f);
-        var layout = new MarketLayout(new HouseKit(), GameLayers.Ground, GameLayers.Obstacle);
+        var kit = new HouseKit();
+        var layout = new MarketLayout(kit, GameLayers.Ground, GameLayers.Obstacle);
         SceneObject city = builder.Object("City");
         Transform spots = layout.Build(builder.Object("Market").Transform, city.Transform);
+        kit.ShadeContacts();
         // Kept off in the definition so the shop can be worked on alone; the activator brings the street back
         // before the navigation mesh is baked over it on the first frame.
         city.SetActive(false);

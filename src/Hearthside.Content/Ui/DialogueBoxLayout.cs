@@ -17,7 +17,8 @@ public static class DialogueBoxLayout
 {
     public const string NextButtonName = "Dialogue Next";
 
-    private static readonly Vector2 _shown = new(0f, 40f);
+    // Above the in-house banner's strip at the bottom edge.
+    private static readonly Vector2 _shown = new(0f, 110f);
     private static readonly Vector2 _hidden = new(0f, -420f);
 
     public static void Build(Transform canvas, DialogueManager manager)

@@ -20,7 +20,8 @@ public static class HintPanel
         card.OutlineColor = Palette.Sun;
         card.PointerTarget = false;
         UiKit.Box(card.Transform, "Bulb", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(96f, 96f), Palette.Sun, 48f).PointerTarget = false;
-        var text = UiKit.Text(card.Transform, "Info Text", "", 50f, Palette.Cocoa, UiKit.Centre, new Vector2(80f, 0f), new Vector2(780f, 150f));
+        // Two lines of the longest hints fit the card at this size; three would run over its rim.
+        var text = UiKit.Text(card.Transform, "Info Text", "", 44f, Palette.Cocoa, UiKit.Centre, new Vector2(80f, 0f), new Vector2(800f, 150f));
         Slide(card.SceneObject, Info.UpTween, _hidden, _shown, Ease.OutBack);
         Slide(card.SceneObject, Info.DownTween, _shown, _hidden, Ease.InQuad);
         card.SceneObject.SetActive(false);

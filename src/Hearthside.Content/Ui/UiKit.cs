@@ -21,6 +21,12 @@ public static class UiKit
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>
+    /// How far down from the top the row under the HUD's hint card starts (badges, task instructions, meters, clocks):
+    /// the card, the skip and pause buttons keep the band above it.
+    /// </summary>
+    public const float UnderHintCard = -240f;
+
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
     {
         var canvas = new SceneObject(name, parent).AddComponent<Canvas>();

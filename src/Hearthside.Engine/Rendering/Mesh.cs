@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthside.Engine.Mathematics;
 
 namespace Hearthside.Engine.Rendering;
 
@@ -19,6 +20,12 @@ public sealed class Mesh
     public Vector3[] Normals { get; private set; } = [];
     public Vector2[] Uvs { get; private set; } = [];
     public ushort[] Indices { get; private set; } = [];
+
+    /// <summary>
+    /// Optional per-vertex tints the surface colour is multiplied by (baked shading such as darker corners);
+    /// null draws every vertex white.
+    /// </summary>
+    public Color[]? Colors { get; private set; }
 
     /// <summary>How many of the vertices and indices are in use; the arrays may be longer (reused buffers).</summary>
     public int VertexCount { get; private set; }
@@ -64,6 +71,15 @@ public sealed class Mesh
         VertexCount = vertexCount;
         IndexCount = indexCount;
         MarkChanged();
+    }
+
+    /// <summary>Tints the vertices (one entry per vertex), or clears the tints with null.</summary>
+    public void SetColors(Color[]? colors)
+    {
+        if (colors is not null && colors.Length < VertexCount)
+            throw new ArgumentException("Colours need one entry per vertex");
+        Colors = colors;
+        Version++;
     }
 
     /// <summary>Call after editing the arrays in place: recomputes the bounds and schedules a new upload.</summary>

@@ -29,12 +29,27 @@ public static class Meshes
         if (radius <= 1e-5f)
             segments = 0;
         segments = Math.Max(segments, 0);
+        return Box(segments > 0 ? "RoundedBox" : "Box", half, radius, segments, (side, _) => EdgeCoordinates(side, radius, segments));
+    }
+
+    /// <summary>
+    /// A plain box whose faces carry an extra line of vertices <paramref name="band"/> in from each edge (where
+    /// the side is long enough), so that shading baked per vertex at an edge fades out over that band rather
+    /// than across the whole face. The underside, which stands on something, stays plain.
+    /// </summary>
+    public static Mesh BandedBox(Vector3 size, float band) =>
+        Box("Box", Vector3.Abs(size) * 0.5f, 0f, 0, (half, normal) => half > band * 1.5f && normal != -Vector3.UnitY ? [-half, -half + band, half - band, half] : [-half, half]);
+
+    // Each face a grid over the coordinates given for its two sides (by half their length and the face's normal);
+    // with a radius, the grid is bent round the edges.
+    private static Mesh Box(string name, Vector3 half, float radius, int segments, Func<float, Vector3, float[]> coordinates)
+    {
         Vector3 inner = half - new Vector3(radius);
         var builder = new MeshBuilder();
         foreach ((Vector3 n, Vector3 u, Vector3 v) in _boxFaces)
         {
-            float[] us = EdgeCoordinates(Vector3.Dot(Vector3.Abs(u), half), radius, segments);
-            float[] vs = EdgeCoordinates(Vector3.Dot(Vector3.Abs(v), half), radius, segments);
+            float[] us = coordinates(Vector3.Dot(Vector3.Abs(u), half), n);
+            float[] vs = coordinates(Vector3.Dot(Vector3.Abs(v), half), n);
             float depth = Vector3.Dot(Vector3.Abs(n), half);
             int first = builder.VertexCount;
             for (int i = 0; i < us.Length; i++)
@@ -55,7 +70,7 @@ public static class Meshes
             }
             builder.AddGrid(first, us.Length, vs.Length);
         }
-        Mesh box = builder.ToMesh(segments > 0 ? "RoundedBox" : "Box");
+        Mesh box = builder.ToMesh(name);
         box.IsClosed = true;
         return box;
     }

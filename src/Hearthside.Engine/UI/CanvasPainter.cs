@@ -84,7 +84,9 @@ internal static class CanvasPainter
     private static void PaintImage(UiSystem ui, IScreenPainter painter, Image image, RectTransform box, float alpha)
     {
         Color color = image.DrawnColor(alpha);
-        if (color.A <= 0f)
+        // A see-through box may still draw its outline (a ring, a frame).
+        bool outlined = image.OutlineThickness > 0f && image.OutlineColor.A * alpha > 0f;
+        if (color.A <= 0f && !outlined)
             return;
         Rect rect = box.ScreenRect;
         Rect uv = _wholeTexture;
@@ -103,13 +105,16 @@ internal static class CanvasPainter
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
         float radius = image.CornerRadius * ui.Scale;
-        if (image.Texture is { } texture)
-            painter.DrawTexture(texture, rect, uv, color);
-        else if (radius > 0f)
-            painter.FillRoundedRect(rect, radius, color);
-        else
-            painter.FillRect(rect, color);
-        if (image.OutlineThickness > 0f)
+        if (color.A > 0f)
+        {
+            if (image.Texture is { } texture)
+                painter.DrawTexture(texture, rect, uv, color);
+            else if (radius > 0f)
+                painter.FillRoundedRect(rect, radius, color);
+            else
+                painter.FillRect(rect, color);
+        }
+        if (outlined)
         {
             Color outline = image.OutlineColor;
             painter.StrokeRoundedRect(rect, radius, image.OutlineThickness * ui.Scale, outline with { A = outline.A * alpha });

@@ -7,7 +7,18 @@ public sealed class HideBanner : Behaviour
 {
     protected override void OnEnabled() => RemoveBanner();
 
-    protected override void OnDisabled() => ShowBanner();
+    protected override void OnDisabled()
+    {
+        // Two panels can be open at once (a mixing pad over the cooking pictures): the last one to close brings it back.
+        var open = new List<HideBanner>();
+        Scenes.FindComponents(open);
+        foreach (HideBanner other in open)
+        {
+            if (other != this && other.IsActiveAndEnabled)
+                return;
+        }
+        ShowBanner();
+    }
 
     public static void RemoveBanner()
     {

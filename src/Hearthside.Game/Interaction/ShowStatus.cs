@@ -2,7 +2,10 @@ using Hearthside.Engine;
 
 namespace Hearthside.Game.Interaction;
 
-/// <summary>Shows a random status badge for 3 s, or a chosen special badge for 4 s.</summary>
+/// <summary>
+/// Shows a random status badge for 3 s, or a chosen special badge for 4 s. The badges share one spot, so a new one
+/// replaces the one showing and gets its full time, rather than piling up on it.
+/// </summary>
 public sealed class ShowStatus : Behaviour
 {
     public List<SceneObject> Statuses = [];
@@ -15,8 +18,7 @@ public sealed class ShowStatus : Behaviour
             Log.Warning("ShowStatus: no badges to show", this);
             return;
         }
-        Statuses[Rng.Range(0, Statuses.Count)].SetActive(true);
-        Invoke(nameof(Hide), 3f);
+        Replace(Statuses[Rng.Range(0, Statuses.Count)], nameof(Hide), 3f);
     }
 
     public void Hide() => SetAll(Statuses, false);
@@ -28,11 +30,21 @@ public sealed class ShowStatus : Behaviour
             Log.Warning($"ShowStatus: no special badge {i} among {SpecialStatuses.Count}", this);
             return;
         }
-        SpecialStatuses[i].SetActive(true);
-        Invoke(nameof(HideSpecial), 4f);
+        Replace(SpecialStatuses[i], nameof(HideSpecial), 4f);
     }
 
     public void HideSpecial() => SetAll(SpecialStatuses, false);
+
+    private void Replace(SceneObject badge, string hide, float seconds)
+    {
+        CancelInvoke(nameof(Hide));
+        CancelInvoke(nameof(HideSpecial));
+        SetAll(Statuses, false);
+        SetAll(SpecialStatuses, false);
+        if (badge.IsAlive())
+            badge.SetActive(true);
+        Invoke(hide, seconds);
+    }
 
     private static void SetAll(List<SceneObject> badges, bool active)
     {

@@ -56,8 +56,16 @@ public sealed class FamilyTests : IDisposable
         }
         var renderers = new List<MeshRenderer>();
         model.GetComponentsInChildren(renderers);
-        Assert.True(renderers.Count >= 40, $"{renderers.Count} parts");
         Assert.All(renderers, r => Assert.NotNull(r.Mesh));
+        // Five of them share a room with the whole house: each stays well inside its share of the frame.
+        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 1500, 3600);
+        Assert.Single(renderers, r => r.Name == "Torso");
+        // The face, its ears and nose ride the head in one skin mesh.
+        Assert.Single(renderers, r => r.Transform.Parent == rig.GetBone(HumanBone.Head) && r.Material!.Color == Look(name, family).Skin);
+        MeshRenderer hips = renderers.Single(r => r.Transform.Parent == rig.GetBone(HumanBone.Hips));
+        Assert.Equal(Look(name, family).Skirt ? "Skirt" : "Pelvis", hips.Name);
+        Assert.True(hips.Mesh!.IsClosed);
+        Assert.False(hips.Material!.DoubleSided);
         Assert.NotNull(model.GetComponent<Animator>());
         Assert.NotNull(model.GetComponent<LookAtSolver>());
         Assert.NotNull(model.GetComponent<BipedSolver>());

@@ -52,7 +52,7 @@ public sealed class HintAndBadgeTests : IDisposable
     }
 
     [Fact]
-    public void Badges_shown_a_second_apart_are_hidden_together_three_seconds_after_the_first()
+    public void A_new_badge_replaces_the_one_showing_and_stays_its_full_time()
     {
         var status = new SceneObject("Status").AddComponent<ShowStatus>();
         for (int i = 0; i < 2; i++)
@@ -61,6 +61,9 @@ public sealed class HintAndBadgeTests : IDisposable
             badge.SetActive(false);
             status.Statuses.Add(badge);
         }
+        for (int i = 0; i < 3; i++)
+            status.SpecialStatuses.Add(new SceneObject("Special " + i));
+        status.SpecialStatuses.ForEach(b => b.SetActive(false));
         _host.Step();
 
         var seen = new HashSet<int>();
@@ -68,39 +71,34 @@ public sealed class HintAndBadgeTests : IDisposable
         {
             status.Show();
             seen.Add(status.Statuses.FindIndex(b => b.ActiveSelf));
-            status.Hide();
-            status.CancelInvokes();
         }
         Assert.Equal(2, seen.Count);
 
-        status.Show();
-        _host.RunFor(1f);
-        status.Show();
-        _host.RunFor(1.9f);
-        Assert.Contains(status.Statuses, b => b.ActiveSelf);
-        _host.RunFor(0.15f);
-        Assert.All(status.Statuses, b => Assert.False(b.ActiveSelf));
-    }
-
-    [Fact]
-    public void Special_badges_stack_and_all_hide_four_seconds_after_the_first_and_a_missing_one_is_reported()
-    {
-        var status = new SceneObject("Status").AddComponent<ShowStatus>();
-        for (int i = 0; i < 3; i++)
-            status.SpecialStatuses.Add(new SceneObject("Special " + i));
-        status.SpecialStatuses.ForEach(b => b.SetActive(false));
-        _host.Step();
-
         status.ShowSpecial(0);
+        Assert.Equal(1, Showing(status));
         _host.RunFor(1f);
         status.ShowSpecial(2);
-        Assert.True(status.SpecialStatuses[0].ActiveSelf && status.SpecialStatuses[2].ActiveSelf);
-        _host.RunFor(3.05f);
-        Assert.All(status.SpecialStatuses, b => Assert.False(b.ActiveSelf));
+        Assert.True(status.SpecialStatuses[2].ActiveSelf);
+        Assert.Equal(1, Showing(status));
+        _host.RunFor(3.9f);
+        Assert.True(status.SpecialStatuses[2].ActiveSelf, "the second badge was hidden by the first one's timer");
+        _host.RunFor(0.15f);
+        Assert.Equal(0, Showing(status));
+
+        status.Show();
+        _host.RunFor(1f);
+        status.Show();
+        _host.RunFor(2.9f);
+        Assert.Equal(1, Showing(status));
+        _host.RunFor(0.15f);
+        Assert.Equal(0, Showing(status));
 
         status.ShowSpecial(7);
         Assert.True(_host.HasLog(LogLevel.Warning, "no special badge 7"));
     }
+
+    private static int Showing(ShowStatus status) =>
+        status.Statuses.Count(b => b.ActiveSelf) + status.SpecialStatuses.Count(b => b.ActiveSelf);
 
     [Fact]
     public void Checklist_keeps_one_item_sorts_unchecked_first_stably_and_moves_within_bounds()
