@@ -16,7 +16,12 @@ internal static class LevelFrameRate
         using var run = new WindowRun(antialiasing);
         run.StartGame();
         run.StartLevel(level);
+        // Ten seconds at least, however fast the frames: the level's opening changes the still world once
+        // (merged again, a one-off 2 MB) a few seconds in, and the timed frames must come after it.
+        var warmUp = System.Diagnostics.Stopwatch.StartNew();
         run.Frames(300);
+        while (warmUp.Elapsed.TotalSeconds < 10)
+            run.Frames(60);
 
         TimeSpan cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         (double[] times, long bytes) = run.TimeFrames(frames);
