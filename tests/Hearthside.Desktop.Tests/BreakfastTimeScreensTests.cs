@@ -7,6 +7,7 @@ using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Engine.UI;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
 using Hearthside.Game.Interaction;
@@ -75,6 +76,10 @@ public sealed class BreakfastTimeScreensTests(WindowFixture fixture) : IDisposab
         Vector3 bedroom = Scenes.FindObject("Bedroom Spot")!.Transform.Position;
         // On her way along it, a few metres out of the bedroom, while the line still shows.
         PlayUntil(() => guide.corners.Count > 1 && Vector3.Distance(Mother, bedroom) > 3f);
+        // The play camera looks down the line from behind her, where her body and the children's hide it: look from aside.
+        CameraManager cameras = CameraManager.Instance!;
+        cameras.CameraRotateTo(cameras.MainCamera!.XAxis.Value + 70f);
+        _host.RunFor(0.3f);
 
         Texture withLine = Draw("breakfast-guide-line");
         guide.pathLine!.Enabled = false;

@@ -90,6 +90,8 @@ public sealed class FamilyInTheHouseScreensTests(WindowFixture fixture)
         house.Host.RunFor(0.6f);
         house.Host.SetAxis("Mouse X", 0f);
         house.Host.RunFor(1.2f);
+        // The on-screen buttons would cover whoever walks under them; this picture is about the family.
+        Scenes.FindObject("HUD Canvas")!.SetActive(false);
         Texture picture = Draw(house, "family-following-in-the-living-room");
 
         AssertTorso(picture, house.Camera, house.Mother.GetComponent<CharacterController>()!.m_Character!, IsCoral, "mother");
