@@ -35,6 +35,18 @@ internal sealed unsafe class GpuMesh
 
     private void Upload(Mesh source)
     {
+        // A mesh rewritten every frame at the same size (a merged batch of moving parts) refills its buffers.
+        if (_mesh.VaoId != 0 && _mesh.VertexCount == source.VertexCount && _mesh.TriangleCount == source.TriangleCount)
+        {
+            Fill(source, _mesh);
+            Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _mesh.Vertices, source.VertexCount * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, _mesh.Normals, source.VertexCount * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexTexCoords, _mesh.TexCoords, source.VertexCount * sizeof(Vector2), 0);
+            Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexColors, _mesh.Colors, source.VertexCount * 4, 0);
+            Rlgl.UpdateVertexBufferElements(_mesh.VboId[Raylib_cs.Mesh.VboIdIndexIndices], _mesh.Indices, source.IndexCount * sizeof(ushort), 0);
+            _version = source.Version;
+            return;
+        }
         Unload();
         var m = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);
         m.AllocVertices();
@@ -42,6 +54,14 @@ internal sealed unsafe class GpuMesh
         m.AllocTexCoords();
         m.AllocColors();
         m.AllocIndices();
+        Fill(source, m);
+        Raylib.UploadMesh(ref m, false);
+        _mesh = m;
+        _version = source.Version;
+    }
+
+    private static void Fill(Mesh source, Raylib_cs.Mesh m)
+    {
         source.Vertices.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector3>(m.Vertices, source.VertexCount));
         source.Normals.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector3>(m.Normals, source.VertexCount));
         source.Uvs.AsSpan(0, source.VertexCount).CopyTo(new Span<Vector2>(m.TexCoords, source.VertexCount));
@@ -63,9 +83,6 @@ internal sealed unsafe class GpuMesh
             indices[i + 1] = source.Indices[i + 2];
             indices[i + 2] = source.Indices[i + 1];
         }
-        Raylib.UploadMesh(ref m, false);
-        _mesh = m;
-        _version = source.Version;
     }
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);

@@ -18,7 +18,7 @@ internal sealed unsafe class GraphicsDevice : IDisposable
 
     public GraphicsDevice()
     {
-        Lit = new LitShader();
+        Lit = new LitShaders();
         Unlit = new ShaderProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, "unlit");
         UnlitViewPosition = Unlit.Location("viewPosition");
         UnlitFogOn = Unlit.Location("fogOn");
@@ -32,7 +32,6 @@ internal sealed unsafe class GraphicsDevice : IDisposable
         Shadows = new ShadowMap();
 
         LitMaterial = Raylib.LoadMaterialDefault();
-        LitMaterial.Shader = Lit.Program.Shader;
         LitMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = Shadows.DepthTexture;
         DepthMaterial = Raylib.LoadMaterialDefault();
         DepthMaterial.Shader = Depth.Shader;
@@ -43,7 +42,7 @@ internal sealed unsafe class GraphicsDevice : IDisposable
         Painter = new WindowPainter(this);
     }
 
-    public LitShader Lit { get; }
+    public LitShaders Lit { get; }
     public ShaderProgram Unlit { get; }
     public int UnlitViewPosition { get; }
     public int UnlitFogOn { get; }

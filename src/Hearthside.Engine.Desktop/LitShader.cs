@@ -1,13 +1,18 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Hearthside.Engine.Desktop;
 
-/// <summary>The lit surface shader and the locations of its uniforms.</summary>
+/// <summary>The lit surface shader compiled for one set of <see cref="LitFeatures"/>, and its uniforms' locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public LitShader()
+    private int _framePass = -1;
+
+    public LitShader(LitFeatures features)
     {
-        Program = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
+        Features = features;
+        string defines = Defines(features);
+        Program = new ShaderProgram(defines + ShaderSources.LitVertex, defines + ShaderSources.LitFragment, $"lit ({features})");
         Shader shader = Program.Shader;
         // The shadow map rides in the material's occlusion slot, which raylib binds for every draw.
         shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Program.Location("shadowMap");
@@ -21,14 +26,9 @@ internal sealed unsafe class LitShader : IDisposable
         ShadowNormalOffset = Program.Location("shadowNormalOffset");
         EmissionColor = Program.Location("emissionColor");
         Glossiness = Program.Location("glossiness");
-        Unlit = Program.Location("unlit");
-        WorldUv = Program.Location("worldUv");
-        ReceiveShadows = Program.Location("receiveShadows");
-        ShadowsOn = Program.Location("shadowsOn");
         ShadowStrength = Program.Location("shadowStrength");
         ShadowTexel = Program.Location("shadowTexel");
         ViewPosition = Program.Location("viewPosition");
-        FogOn = Program.Location("fogOn");
         FogColor = Program.Location("fogColor");
         FogRange = Program.Location("fogRange");
         LampCount = Program.Location("lampCount");
@@ -37,6 +37,20 @@ internal sealed unsafe class LitShader : IDisposable
         LampRanges = Program.Location("lampRanges");
     }
 
+    private static string Defines(LitFeatures features)
+    {
+        var text = new StringBuilder("#version 330\n");
+        foreach (LitFeatures feature in Enum.GetValues<LitFeatures>())
+        {
+            if (feature is not (LitFeatures.None or LitFeatures.All) && features.HasFlag(feature))
+                text.Append("#define ").Append(DefineName(feature)).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static string DefineName(LitFeatures feature) => feature == LitFeatures.WorldUv ? "WORLD_UV" : feature.ToString().ToUpperInvariant();
+
+    public LitFeatures Features { get; }
     public ShaderProgram Program { get; }
     public int LightViewProjection { get; }
     public int UvScale { get; }
@@ -48,14 +62,9 @@ internal sealed unsafe class LitShader : IDisposable
     public int ShadowNormalOffset { get; }
     public int EmissionColor { get; }
     public int Glossiness { get; }
-    public int Unlit { get; }
-    public int WorldUv { get; }
-    public int ReceiveShadows { get; }
-    public int ShadowsOn { get; }
     public int ShadowStrength { get; }
     public int ShadowTexel { get; }
     public int ViewPosition { get; }
-    public int FogOn { get; }
     public int FogColor { get; }
     public int FogRange { get; }
     public int LampCount { get; }
@@ -65,6 +74,31 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>The most lamps one draw takes, as sized in the shader; the renderer keeps the ones nearest the eye.</summary>
     public const int MaxLamps = 8;
+
+    /// <summary>Hands this program the camera pass's uniforms, once per pass: programs a pass never uses are left alone.</summary>
+    public void BeginPass(int pass, in LitFrame frame, LampSet lamps)
+    {
+        if (_framePass == pass)
+            return;
+        _framePass = pass;
+        ShaderProgram p = Program;
+        p.Set(AmbientColor, frame.AmbientColor);
+        p.Set(GroundColor, frame.GroundColor);
+        p.Set(ShadowBias, frame.ShadowBias);
+        p.Set(ShadowNormalOffset, frame.ShadowNormalOffset);
+        p.Set(ShadowTexel, frame.ShadowTexel);
+        p.Set(ShadowStrength, frame.ShadowStrength);
+        p.Set(LightViewProjection, frame.LightViewProjection);
+        p.Set(LightDirection, frame.LightDirection);
+        p.Set(LightColor, frame.LightColor);
+        p.Set(ViewPosition, frame.ViewPosition);
+        p.Set(FogColor, frame.FogColor);
+        p.Set(FogRange, frame.FogRange);
+        p.Set(LampCount, lamps.Count);
+        p.Set(LampPositions, lamps.Positions);
+        p.Set(LampColors, lamps.Colors);
+        p.Set(LampRanges, lamps.Ranges);
+    }
 
     public void Dispose() => Program.Dispose();
 }

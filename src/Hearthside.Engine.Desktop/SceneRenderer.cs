@@ -31,12 +31,19 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private Camera[] _cameras = new Camera[4];
     private Blended[] _blended = new Blended[64];
     private int _blendedCount;
+    private Opaque[] _opaque = new Opaque[256];
+    private int _opaqueCount;
     private bool _shadowsOn;
     private PhysicsWorld? _physics;
     private RenderStats _stats = new();
     private readonly StaticBatches _batches = new();
+    private readonly DynamicBatches _moving = new();
+    private Func<MeshRenderer, Matrix4x4>? _worldOf;
     private readonly LampSet _lamps = new();
     private int _shadowedBatchVersion = -1;
+    private LitFrame _litFrame;
+    private LitFeatures _passFeatures;
+    private int _pass;
 
     /// <summary>Before UI drawing, which draws over the world.</summary>
     public override int Order => -100;
@@ -48,6 +55,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _stats = world.Stats;
         _stats.Clear();
         _batches.Refresh(world);
+        _moving.Refresh(world, _worldOf ??= WorldOf);
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
@@ -106,9 +114,14 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         map.CopyStaticIntoMap();
         BeginShadowTarget(map.Framebuffer, map, clear: false);
         var volume = new Frustum(map.ViewProjection);
+        foreach (DynamicBatches.Batch batch in _moving.Batches)
+        {
+            if (batch.CastShadows && volume.Intersects(batch.Mesh.Bounds))
+                DrawCaster(batch.Mesh, Matrix4x4.Identity);
+        }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (r.Batched || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
+            if (r.Batched || r.DynamicBatchFrame == _moving.Frame || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
@@ -186,19 +199,25 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Vector3 eye = camera.Transform.Position;
+        _lamps.Choose(world.PointLights, eye);
         SetFrameUniforms(world.Lighting, sun, shadows, eye);
-        SetLamps(world.PointLights, eye);
 
         _blendedCount = 0;
+        _opaqueCount = 0;
         var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
         foreach (StaticBatches.Batch batch in _batches.Batches)
         {
             if (camera.Draws(batch.Layer) && view.Intersects(batch.Mesh.Bounds))
-                DrawMesh(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity);
+                AddOpaque(new Opaque(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity, DistanceSquared(eye, batch.Mesh.Bounds)));
+        }
+        foreach (DynamicBatches.Batch batch in _moving.Batches)
+        {
+            if (camera.Draws(batch.Layer) && view.Intersects(batch.Mesh.Bounds))
+                AddOpaque(new Opaque(batch.Mesh, batch.Material, batch.ReceiveShadows, Matrix4x4.Identity, DistanceSquared(eye, batch.Mesh.Bounds)));
         }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
-            if (r.Batched || r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
+            if (r.Batched || r.DynamicBatchFrame == _moving.Frame || r.Mesh is null || r.Material is null || r.Mesh.IndexCount == 0 || !camera.Draws(r.SceneObject.Layer))
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
             Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
@@ -207,8 +226,9 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             if (r.Material.IsBlended)
                 AddBlended(r, Vector3.DistanceSquared(eye, bounds.Center));
             else
-                DrawMesh(r.Mesh, r.Material, r.ReceiveShadows, toWorld);
+                AddOpaque(new Opaque(r.Mesh, r.Material, r.ReceiveShadows, toWorld, DistanceSquared(eye, bounds)));
         }
+        DrawOpaque();
         foreach (LineRenderer line in world.LineRenderers)
         {
             if (line.PositionCount >= 2 && camera.Draws(line.SceneObject.Layer))
@@ -249,27 +269,27 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 
     private void SetFrameUniforms(SceneLighting? lighting, Light? sun, bool shadows, Vector3 eye)
     {
-        LitShader lit = device.Lit;
-        ShaderProgram p = lit.Program;
         Color ambient = lighting?.AmbientColor ?? new Color(0.45f, 0.45f, 0.5f);
         bool fog = lighting is { Fog: true };
         Vector3 fogColor = fog ? Rgb(lighting!.FogColor) : Vector3.Zero;
         Vector2 fogRange = fog ? new Vector2(lighting!.FogStart, lighting.FogEnd) : Vector2.Zero;
-        p.Set(lit.AmbientColor, Rgb(ambient));
-        p.Set(lit.GroundColor, lighting?.GroundColor is { } ground ? Rgb(ground) : Rgb(ambient) * new Vector3(0.78f, 0.72f, 0.66f));
         ShadowMap map = device.Shadows;
-        p.Set(lit.ShadowBias, map.DepthRange > 0f ? map.TexelSize / map.DepthRange : 0f);
-        p.Set(lit.ShadowNormalOffset, map.TexelSize * 1.5f);
-        p.Set(lit.LightDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
-        p.Set(lit.LightColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
-        p.Set(lit.ShadowsOn, shadows ? 1 : 0);
-        p.Set(lit.ShadowStrength, sun?.ShadowStrength ?? 0f);
-        p.Set(lit.ShadowTexel, 1f / ShadowMap.Size);
-        p.Set(lit.LightViewProjection, device.Shadows.ViewProjection);
-        p.Set(lit.ViewPosition, eye);
-        p.Set(lit.FogOn, fog ? 1 : 0);
-        p.Set(lit.FogColor, fogColor);
-        p.Set(lit.FogRange, fogRange);
+        _litFrame = new LitFrame(
+            AmbientColor: Rgb(ambient),
+            GroundColor: lighting?.GroundColor is { } ground ? Rgb(ground) : Rgb(ambient) * new Vector3(0.78f, 0.72f, 0.66f),
+            ShadowBias: map.DepthRange > 0f ? map.TexelSize / map.DepthRange : 0f,
+            ShadowNormalOffset: map.TexelSize * 1.5f,
+            ShadowTexel: 1f / ShadowMap.Size,
+            ShadowStrength: sun?.ShadowStrength ?? 0f,
+            LightViewProjection: map.ViewProjection,
+            LightDirection: sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction),
+            LightColor: sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity,
+            ViewPosition: eye,
+            FogColor: fogColor,
+            FogRange: fogRange);
+        _passFeatures = (fog ? LitFeatures.Fog : LitFeatures.None) | (shadows ? LitFeatures.Shadowed : LitFeatures.None)
+            | (_lamps.Count > 0 ? LitFeatures.Lamps : LitFeatures.None);
+        _pass++;
 
         ShaderProgram u = device.Unlit;
         u.Set(device.UnlitViewPosition, eye);
@@ -281,29 +301,17 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _shadowsOn = shadows;
     }
 
-    private void SetLamps(List<PointLight> lamps, Vector3 eye)
-    {
-        LitShader lit = device.Lit;
-        ShaderProgram p = lit.Program;
-        _lamps.Choose(lamps, eye);
-        p.Set(lit.LampCount, _lamps.Count);
-        p.Set(lit.LampPositions, _lamps.Positions);
-        p.Set(lit.LampColors, _lamps.Colors);
-        p.Set(lit.LampRanges, _lamps.Ranges);
-    }
-
     private void DrawMesh(Mesh mesh, Material material, bool receiveShadows, Matrix4x4 toWorld)
     {
-        LitShader lit = device.Lit;
+        LitShader lit = device.Lit.For(FeaturesOf(material, receiveShadows));
+        lit.BeginPass(_pass, _litFrame, _lamps);
         ShaderProgram p = lit.Program;
+        device.LitMaterial.Shader = p.Shader;
         MaterialMap* albedo = &device.LitMaterial.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = material.FinalColor.ToRaylib();
         albedo->Texture = material.MainTexture is null ? device.WhiteTexture : device.Upload(material.MainTexture);
         p.Set(lit.EmissionColor, Rgb(material.Emission));
         p.Set(lit.Glossiness, material.Glossiness);
-        p.Set(lit.Unlit, material.Unlit ? 1 : 0);
-        p.Set(lit.WorldUv, material.WorldSpaceUv ? 1 : 0);
-        p.Set(lit.ReceiveShadows, receiveShadows ? 1 : 0);
         p.Set(lit.UvScale, material.TextureScale);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
@@ -314,8 +322,52 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Rlgl.EnableBackfaceCulling();
     }
 
+    private LitFeatures FeaturesOf(Material material, bool receiveShadows)
+    {
+        LitFeatures features = _passFeatures;
+        if (!receiveShadows)
+            features &= ~LitFeatures.Shadowed;
+        if (material.MainTexture is not null)
+            features |= LitFeatures.Textured;
+        if (material.WorldSpaceUv)
+            features |= LitFeatures.WorldUv;
+        if (material.Glossiness > 0f)
+            features |= LitFeatures.Glossy;
+        if (material.Unlit)
+            features |= LitFeatures.Unlit;
+        return features;
+    }
+
     // Bodies are drawn between their last two physics steps, so their motion is smooth at any frame rate.
     private Matrix4x4 WorldOf(MeshRenderer r) => _physics?.GetDrawMatrix(r.Transform) ?? r.Transform.LocalToWorld;
+
+    private static float DistanceSquared(Vector3 eye, Bounds bounds) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
+
+    // Nearest first: the rasteriser tests depth before it shades, so whatever a near surface hides costs no
+    // shading. The order barely changes between frames, which keeps the insertion cheap.
+    private void AddOpaque(in Opaque draw)
+    {
+        if (_opaqueCount == _opaque.Length)
+            Array.Resize(ref _opaque, _opaque.Length * 2);
+        int j = _opaqueCount++;
+        while (j > 0 && _opaque[j - 1].DistanceSquared > draw.DistanceSquared)
+        {
+            _opaque[j] = _opaque[j - 1];
+            j--;
+        }
+        _opaque[j] = draw;
+    }
+
+    private void DrawOpaque()
+    {
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            ref readonly Opaque d = ref _opaque[i];
+            DrawMesh(d.Mesh, d.Material, d.ReceiveShadows, d.ToWorld);
+            _opaque[i] = default;
+        }
+    }
 
     private void AddBlended(object item, float distanceSquared)
     {
@@ -484,4 +536,6 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     private readonly record struct Blended(object Item, float DistanceSquared);
+
+    private readonly record struct Opaque(Mesh Mesh, Material Material, bool ReceiveShadows, Matrix4x4 ToWorld, float DistanceSquared);
 }

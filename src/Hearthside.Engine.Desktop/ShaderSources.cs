@@ -3,8 +3,10 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>The GLSL of our renderer (GL 3.3 core). Attribute and matrix names are the ones raylib binds by name.</summary>
 internal static class ShaderSources
 {
+    // The lit shader is compiled once per set of features a draw needs (LitFeatures), each switched on by a
+    // #define: a software rasteriser runs both sides of every branch, so a feature a draw does not use must not
+    // be in its shader at all.
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -27,8 +29,13 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #ifdef SHADOWED
             // Looking the shadow up a texel or so out along the normal keeps lit faces from shadowing themselves.
-            fragLightPosition = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+            // The sun's projection is orthographic, so the map coordinates interpolate exactly across the triangle.
+            fragLightPosition = (lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0)) * 0.5 + 0.5;
+        #else
+            fragLightPosition = vec4(0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,10 +43,9 @@ internal static class ShaderSources
     // Half-Lambert wrap keeps the shaded sides warm rather than black, for the soft low-poly look. Ambient light
     // is the sky's on faces turned up or sideways and fades to the ground's on faces turned down; shadows are four
     // hardware-filtered lookups (each blends four depth comparisons), so edges ramp over a few texels rather than
-    // stepping. Bright colours roll off towards
-    // white instead of clipping, so white furniture keeps its shading in full sun.
+    // stepping. Bright colours roll off towards white instead of clipping, so white furniture keeps its shading in
+    // full sun.
     public const string LitFragment = """
-        #version 330
         #define MAX_LAMPS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -56,15 +62,10 @@ internal static class ShaderSources
         uniform float shadowBias;
         uniform vec3 emissionColor;
         uniform float glossiness;
-        uniform int unlit;
-        uniform int worldUv;
         uniform vec2 uvScale;
-        uniform int receiveShadows;
-        uniform int shadowsOn;
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform vec3 viewPosition;
-        uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int lampCount;
@@ -90,7 +91,7 @@ internal static class ShaderSources
 
         float shadowAt(vec3 n, vec3 l)
         {
-            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            vec3 p = fragLightPosition.xyz;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0)
                 return 0.0;
             float cosine = clamp(dot(n, l), 0.05, 1.0);
@@ -111,39 +112,45 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            if (worldUv == 1)
-            {
-                vec3 a = abs(fragNormal);
-                uv = (a.y >= a.x && a.y >= a.z ? fragPosition.xz : a.x >= a.z ? fragPosition.zy : fragPosition.xy) * uvScale;
-            }
+        #if defined(TEXTURED) && defined(WORLD_UV)
+            vec3 a = abs(fragNormal);
+            vec2 uv = (a.y >= a.x && a.y >= a.z ? fragPosition.xz : a.x >= a.z ? fragPosition.zy : fragPosition.xy) * uvScale;
             vec4 base = texture(texture0, uv) * colDiffuse;
+        #elif defined(TEXTURED)
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
             base.rgb *= fragTint;
             vec3 color = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing)
-                    n = -n;
-                vec3 l = -lightDirection;
-                float ndl = dot(n, l);
-                float diffuse = max(ndl, 0.0) * 0.75 + max(ndl * 0.5 + 0.5, 0.0) * 0.25;
-                float shadow = 0.0;
-                if (shadowsOn == 1 && receiveShadows == 1 && ndl > 0.0)
-                    shadow = shadowAt(n, l) * shadowStrength;
-                vec3 v = normalize(viewPosition - fragPosition);
-                vec3 h = normalize(l + v);
-                float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6 * step(0.0, ndl);
-                float lit = 1.0 - shadow;
-                vec3 ambient = mix(groundColor, ambientColor, clamp(n.y + 1.0, 0.0, 1.0));
-                color = rollOff(base.rgb * (ambient + lightColor * diffuse * lit + lampsAt(n)) + lightColor * specular * lit);
-            }
+        #ifndef UNLIT
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing)
+                n = -n;
+            vec3 l = -lightDirection;
+            float ndl = dot(n, l);
+            float diffuse = max(ndl, 0.0) * 0.75 + max(ndl * 0.5 + 0.5, 0.0) * 0.25;
+            float lit = 1.0;
+        #ifdef SHADOWED
+            if (ndl > 0.0)
+                lit -= shadowAt(n, l) * shadowStrength;
+        #endif
+            vec3 light = mix(groundColor, ambientColor, clamp(n.y + 1.0, 0.0, 1.0)) + lightColor * diffuse * lit;
+        #ifdef LAMPS
+            light += lampsAt(n);
+        #endif
+            vec3 specular = vec3(0.0);
+        #ifdef GLOSSY
+            vec3 h = normalize(l + normalize(viewPosition - fragPosition));
+            specular = lightColor * (pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6 * step(0.0, ndl) * lit);
+        #endif
+            color = rollOff(base.rgb * light + specular);
+        #endif
             color += emissionColor;
-            if (fogOn == 1)
-            {
-                float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
+        #ifdef FOG
+            float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, f);
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;

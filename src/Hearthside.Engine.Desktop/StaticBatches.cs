@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hearthside.Engine.Rendering;
 using Color = Hearthside.Engine.Mathematics.Color;
 using Material = Hearthside.Engine.Rendering.Material;
@@ -94,26 +95,15 @@ internal sealed class StaticBatches
                 closed = true;
                 tinted = false;
             }
-            Matrix4x4 toWorld = r.Transform.LocalToWorld;
-            Matrix4x4.Invert(toWorld, out Matrix4x4 inverse);
-            Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-            // A mirroring scale turns the triangles inside out; swapping two corners turns them back.
-            bool mirrored = toWorld.GetDeterminant() < 0f;
-            int first = vertices.Count;
-            for (int v = 0; v < mesh.VertexCount; v++)
-            {
-                vertices.Add(Vector3.Transform(mesh.Vertices[v], toWorld));
-                normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
-                uvs.Add(mesh.Uvs[v]);
-                colors.Add(mesh.Colors?[v] ?? Color.White);
-            }
+            int first = vertices.Count, firstIndex = indices.Count;
+            CollectionsMarshal.SetCount(vertices, first + mesh.VertexCount);
+            CollectionsMarshal.SetCount(normals, first + mesh.VertexCount);
+            CollectionsMarshal.SetCount(uvs, first + mesh.VertexCount);
+            CollectionsMarshal.SetCount(colors, first + mesh.VertexCount);
+            CollectionsMarshal.SetCount(indices, firstIndex + mesh.IndexCount);
+            WorldGeometry.Write(mesh, r.Transform.LocalToWorld, CollectionsMarshal.AsSpan(vertices)[first..], CollectionsMarshal.AsSpan(normals)[first..],
+                CollectionsMarshal.AsSpan(uvs)[first..], CollectionsMarshal.AsSpan(colors)[first..], CollectionsMarshal.AsSpan(indices)[firstIndex..], first);
             tinted |= mesh.Colors is not null;
-            for (int i = 0; i < mesh.IndexCount; i += 3)
-            {
-                indices.Add((ushort)(first + mesh.Indices[i]));
-                indices.Add((ushort)(first + mesh.Indices[mirrored ? i + 2 : i + 1]));
-                indices.Add((ushort)(first + mesh.Indices[mirrored ? i + 1 : i + 2]));
-            }
             closed &= mesh.IsClosed;
             AddMember(r);
         }

@@ -132,6 +132,36 @@ public sealed class RendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void Moving_parts_that_share_a_material_are_drawn_in_one_call_at_their_poses_with_their_shadows()
+    {
+        using var scene = new Scene(fixture);
+        Camera camera = scene.Camera(new Vector3(0f, 6f, -6f), Vector3.Zero, _sky);
+        scene.Sun(new Vector3(0f, -1f, 0.0001f)).ShadowStrength = 1f;
+        scene.Add("Floor", Meshes.Plane(20f, 20f), new Material("Floor", Color.White), Vector3.Zero).Static = true;
+        var red = new Material("Red", Color.Red);
+        MeshRenderer moving = scene.Add("Moving", Meshes.Box(Vector3.One), red, new Vector3(2f, 1.5f, 0f));
+        // A mirrored part still shows its outer faces.
+        scene.Add("Mirrored", Meshes.Box(Vector3.One), red, new Vector3(-2f, 1.5f, 2f)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        scene.Draw();
+
+        moving.Transform.Position = new Vector3(0f, 1.5f, -1f);
+        Texture picture = scene.Draw(frames: 1);
+
+        Color At(Vector3 world)
+        {
+            Vector3 p = camera.WorldToScreenPoint(world);
+            return picture.At(p.X, p.Y);
+        }
+        Color movedTop = At(new Vector3(0f, 2f, -1f)), mirroredTop = At(new Vector3(-2f, 2f, 2f));
+        Assert.True(movedTop.R > movedTop.G * 2f, $"the moved part is not drawn at its new place: {movedTop}");
+        Assert.True(MathF.Abs(movedTop.Brightness() - mirroredTop.Brightness()) < 0.1f, $"top faces differ: moved {movedTop}, mirrored {mirroredTop}");
+        Assert.True(At(new Vector3(2f, 0f, 0f)).Brightness() > At(new Vector3(0f, 0f, -1f)).Brightness() + 0.2f,
+            $"the shadow did not follow: old place {At(new Vector3(2f, 0f, 0f))}, new place {At(new Vector3(0f, 0f, -1f))}");
+        RenderStats stats = scene.Host.Engine.GetModule<RenderWorld>().Stats;
+        Assert.Equal(2, stats.CameraDraws);
+    }
+
+    [WindowFact]
     public void A_half_transparent_quad_blends_with_what_is_behind_it()
     {
         using var scene = new Scene(fixture);

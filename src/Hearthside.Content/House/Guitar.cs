@@ -44,6 +44,24 @@ internal static class Guitar
         return guitar;
     }
 
+    /// <summary>
+    /// A guitar held across the belly, its neck to the player's left and a little up, built under
+    /// <paramref name="chest"/> (a chest bone: +Z forward, −X the left) and switched off until someone plays it.
+    /// </summary>
+    public static SceneObject Held(Transform chest, string name)
+    {
+        SceneObject guitar = Build(new HouseKit(), chest, new Vector3(0.25f, -0.29f, 0.2f), 0f, 0f);
+        guitar.Name = name;
+        guitar.Transform.LocalRotation = Quat.Euler(0f, 0f, 70f);
+        // Carried about by a moving body, so none of it may be merged into the house's still batches.
+        var renderers = new List<MeshRenderer>();
+        guitar.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (MeshRenderer renderer in renderers)
+            renderer.Static = false;
+        guitar.SetActive(false);
+        return guitar;
+    }
+
     // Half the body's width along its length: two round bouts, the lower one larger, eased into each other at
     // the waist.
     private static float HalfWidth(float y)

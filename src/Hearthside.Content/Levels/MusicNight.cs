@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Hearthside.Content.Characters;
+using Hearthside.Content.House;
 using Hearthside.Content.Story;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Engine.Timeline;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Story;
@@ -18,6 +20,9 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
     public const string HandOverName = "Guitar Hand-over Cutscene";
 
     private const double HandOverSeconds = 4.5;
+    private const double HandedAt = 3;
+    // Facing into the living room, where the children listen.
+    private const float PlayingHeading = -110f;
 
     public override LevelBot Bot() => new MusicBot(this, tapNotes: true);
 
@@ -30,8 +35,9 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         site.Activity.OnInit.AddPersistent(handOver.Play);
 
         Transform place = new SceneObject("Playing Spot", site.Activity.Transform).Transform;
-        place.SetPositionAndRotation(PlayingSpot(site), CutsceneBuilder.Heading(60f));
-        var song = new SongStage(site, place, site.Spot("Guitar Spot").Position + new Vector3(-3.4f, 1.9f, -3.2f));
+        place.SetPositionAndRotation(PlayingSpot(site), CutsceneBuilder.Heading(PlayingHeading));
+        // In front of her, so the player sees her play rather than her back.
+        var song = new SongStage(site, place, site.Spot("Guitar Spot").Position + new Vector3(-4.1f, 2.1f, -1.7f));
         handOver.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(song.Begin);
         song.OnWon.AddPersistent(site.Activity.ActivityComplete);
     }
@@ -48,16 +54,23 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         cutscene.PlayerPoses()
             .AddKey(0, start.Position, start.Rotation)
             .AddKey(2.5, beside, CutsceneBuilder.Heading(60f))
-            .AddKey(HandOverSeconds, beside, CutsceneBuilder.Heading(60f));
+            .AddKey(HandedAt, beside, CutsceneBuilder.Heading(60f))
+            .AddKey(HandOverSeconds, beside, CutsceneBuilder.Heading(PlayingHeading));
         cutscene.PlayerClips()
             .AddClip(LocomotionClips.Walk(), 0, 2.5)
-            .AddClip(ActionClips.For(ActionNames.Guitar), 2.5, HandOverSeconds - 2.5);
+            .AddClip(ActionClips.For(ActionNames.Waving), 2.5, HandOverSeconds - 2.5);
         SceneObject father = site.Find("Father");
         cutscene.Cast(father);
+        // He strums his own guitar, then hands it over: the one on the stand stays out of sight for the evening.
+        SceneObject? onTheStand = site.Find("House").Transform.FindDeep("Guitar")?.SceneObject;
+        if (onTheStand is not null)
+            site.Activity.OnInit.AddPersistent(onTheStand.SetActive, false);
+        Transform fatherChest = father.GetComponentInChildren<Animator>()!.GetBoneTransform(HumanBone.Chest)!;
+        cutscene.Track(new ActivationTrack("Father's Guitar"), Guitar.Held(fatherChest, "Father's Guitar")).AddClip(0, HandedAt);
         cutscene.Asset.AddTrack(new TransformTrack(father.Name)).AddKey(0, stand.Position, stand.Rotation);
         cutscene.Asset.AddTrack(new AnimationTrack(father.Name))
-            .AddClip(ActionClips.For(ActionNames.Guitar), 0, 2.5)
-            .AddClip(ActionClips.For(ActionNames.Waving), 2.5, HandOverSeconds - 2.5);
+            .AddClip(ActionClips.For(ActionNames.Guitar), 0, HandedAt)
+            .AddClip(ActionClips.For(ActionNames.Waving), HandedAt, HandOverSeconds - HandedAt);
         cutscene.Shots()
             .AddShot(cutscene.Camera("Guitar Stand Camera", stand.Position + new Vector3(-2.8f, 1.7f, -2.6f), stand, new Vector3(0f, 1.1f, 0f), 42f), 0, HandOverSeconds);
         return cutscene.Controller;

@@ -1,14 +1,19 @@
 using System.Numerics;
 using Hearthside.Content.Characters;
+using Hearthside.Content.House;
 using Hearthside.Content.Sounds;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Cameras;
+using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Tweening;
 using Hearthside.Engine.UI;
 using Hearthside.Game.Ads;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
 using Hearthside.Game.Interaction;
 using Hearthside.Game.Tasks;
 
@@ -56,10 +61,10 @@ public sealed class SongStage
         Song.CameraGameObject = Camera;
 
         _countdown = site.Builder.Object<DelayTriggerEvent>(CountdownName, home);
-        _countdown.TimerText = UiKit.Text(canvas.Transform, "Song Timer", "", 72f, Palette.Cream, UiKit.TopRight, new Vector2(-160f, -80f), new Vector2(220f, 100f));
+        _countdown.TimerText = Readout("Song Timer", 72f, Palette.Cream, UiKit.TopRight, new Vector2(-160f, -80f), new Vector2(220f, 100f));
         _countdown.TimerText.SceneObject.SetActive(false);
         var misses = site.Builder.Object<MissCounter>("Misses", home);
-        misses.Text = UiKit.Text(canvas.Transform, "Miss Count", "", 48f, Palette.Peach, UiKit.TopLeft, new Vector2(220f, -80f), new Vector2(360f, 80f));
+        misses.Text = Readout("Miss Count", 48f, Palette.Peach, UiKit.TopLeft, new Vector2(130f, -80f), new Vector2(340f, 80f));
         misses.Text.SceneObject.SetActive(false);
         Song.OnStart.AddPersistent(() => site.Activity.UI?.Focus(true));
         Song.OnStart.AddPersistent(misses.Text.SceneObject.SetActive, true);
@@ -69,6 +74,10 @@ public sealed class SongStage
         Song.OnStart.AddPersistent(playing.SetAction);
         Song.OnComplete.AddPersistent(playing.StopAction);
         _countdown.Events.AddPersistent(playing.StopAction);
+        SceneObject guitar = Guitar.Held(home, "Mother's Guitar");
+        Song.OnStart.AddPersistent(() => TakeUp(guitar));
+        Song.OnComplete.AddPersistent(guitar.SetActive, false);
+        _countdown.Events.AddPersistent(guitar.SetActive, false);
 
         // Winning stops the clock first, so it cannot call the song failed over what the level does next.
         Song.OnComplete.AddPersistent(_countdown.SceneObject.SetActive, false);
@@ -91,6 +100,25 @@ public sealed class SongStage
     {
         _canvas.SceneObject.SetActive(false);
         Camera.SetActive(false);
+    }
+
+    /// <summary>
+    /// A readout over the room, on a dark pill so it reads against the light walls; the pill lies on the song's
+    /// panel, so it shows while the song does.
+    /// </summary>
+    private Label Readout(string name, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        Image pill = UiKit.Box(Song.FallingButtonUI!.Transform, name + " Back", anchor, position, size, Palette.Cocoa.WithAlpha(0.8f), size.Y / 2f);
+        return UiKit.Text(pill.Transform, name, "", fontSize, color, UiKit.Centre, Vector2.Zero, size);
+    }
+
+    /// <summary>Puts the guitar into the mother's arms, across her belly.</summary>
+    private static void TakeUp(SceneObject guitar)
+    {
+        if (GameManager.Instance?.Player?.GetComponent<CharacterController>()?.m_Character?.GetBoneTransform(HumanBone.Chest) is not { } chest)
+            return;
+        guitar.Transform.SetParent(chest, keepWorldPose: false);
+        guitar.SetActive(true);
     }
 
     /// <summary>The mother plays the guitar at her place for as long as the song lasts.</summary>
@@ -148,6 +176,8 @@ public sealed class SongStage
         }
         Button note = UiKit.Button(panel.Transform, NoteName, "", UiKit.BottomLeft, new Vector2(0f, LaneTop), new Vector2(NoteSize, NoteSize), Palette.Coral);
         note.SceneObject.SetActive(false);
+        // Played by pointer; a keyboard focus would only jump from falling note to falling note.
+        note.Navigable = false;
         song.fallingButton = note;
 
         song.Audio = song.SceneObject.AddComponent<AudioSource>();

@@ -20,6 +20,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Drawn inside a merged batch by the backend rather than on its own.</summary>
     internal bool Batched;
 
+    /// <summary>The backend's frame count when it last drew this renderer inside a batch of moving parts.</summary>
+    internal int DynamicBatchFrame;
+
     /// <summary>The world box around the mesh, for sorting and culling.</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 

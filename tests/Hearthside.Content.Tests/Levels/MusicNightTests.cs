@@ -1,8 +1,11 @@
 using Hearthside.Content.Levels;
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
+using Hearthside.Engine.Animation;
 using Hearthside.Engine.Testing;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
 using Hearthside.Game.Tasks;
 
 namespace Hearthside.Content.Tests.Levels;
@@ -38,6 +41,23 @@ public sealed class MusicNightTests
         Assert.False(UIManager.Instance!.MissionFailedPanel!.ActiveInHierarchy);
         Assert.True(UIManager.Instance.MissionCompletePanel!.ActiveInHierarchy);
         Assert.Null(Scenes.FindObject(SongStage.NoteName + "(Clone)"));
+    }
+
+    [Fact]
+    public void The_father_strums_his_guitar_then_she_holds_one_for_the_song_and_puts_it_down_when_it_is_won()
+    {
+        using HeadlessHost host = Start();
+        host.Engine.GetModule<BotRunner>().Start(LevelCatalog.All[5].Bot());
+
+        Assert.True(host.RunUntil(() => Scenes.FindObject("Father's Guitar") is not null, 20f), "the father never held a guitar");
+        Assert.Null(Scenes.FindObject("Guitar"));
+        Assert.True(host.RunUntil(() => Scenes.FindObject("Mother's Guitar") is not null, 20f), "she never took up a guitar");
+        Transform chest = GameManager.Instance!.Player!.GetComponent<CharacterController>()!.m_Character!.GetBoneTransform(HumanBone.Chest)!;
+        Assert.Same(chest, Scenes.FindObject("Mother's Guitar")!.Transform.Parent);
+        Assert.Null(Scenes.FindObject("Father's Guitar"));
+
+        Assert.True(host.RunUntil(() => UIManager.Instance!.MissionCompletePanel!.ActiveInHierarchy, 120f));
+        Assert.Null(Scenes.FindObject("Mother's Guitar"));
     }
 
     [Fact]
