@@ -23,7 +23,7 @@ internal sealed record LaunchOptions
                              the last result panel shows (with --screenshot, of that panel),
                              1 if a level shows none in 300 s
           --autoplay-lose    with --level: that level's losing bot plays it to the mission-failed
-                             panel (levels 0, 2 and 8 have one)
+                             panel (levels 0, 2, 7 and 8 have one)
           --msaa on|off      4x multisampling (default: on, off on a software GL renderer)
           --max-fps N        frame cap (default 60, as the game asks; 0: none)
           --analytics-endpoint URL
@@ -173,12 +173,24 @@ internal sealed record LaunchOptions
         }
         if (options.AutoplayLose && (options.Level is not { } lost || LevelCatalog.All[lost].LosingBot() is null))
         {
-            error = "--autoplay-lose needs --level N of a level that has a losing bot (levels 0, 2 and 8)";
+            error = "--autoplay-lose needs --level N of a level that has a losing bot (levels " + LosableLevels() + ")";
             return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.Autoplay)
             options = options with { Frames = 300 };
         return options;
+    }
+
+    /// <summary>The numbers of the levels with a losing bot, as "0, 2 and 7": read from the catalog, so the line keeps up with it.</summary>
+    private static string LosableLevels()
+    {
+        var numbers = new List<string>();
+        foreach (LevelDefinition level in LevelCatalog.All)
+        {
+            if (level.LosingBot() is not null)
+                numbers.Add(level.Number.ToString(CultureInfo.InvariantCulture));
+        }
+        return numbers.Count < 2 ? string.Join("", numbers) : string.Join(", ", numbers[..^1]) + " and " + numbers[^1];
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

@@ -9,8 +9,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--level --headless", "--level needs a level number from 0 to 8")]
     [InlineData("--level 99", "--level needs a level number from 0 to 8")]
     [InlineData("--level -1", "--level needs a level number from 0 to 8")]
-    [InlineData("--autoplay-lose", "--autoplay-lose needs --level N of a level that has a losing bot (levels 0, 2 and 8)")]
-    [InlineData("--level 3 --autoplay-lose", "--autoplay-lose needs --level N of a level that has a losing bot (levels 0, 2 and 8)")]
+    [InlineData("--autoplay-lose", "--autoplay-lose needs --level N of a level that has a losing bot (levels 0, 2, 7 and 8)")]
+    [InlineData("--level 3 --autoplay-lose", "--autoplay-lose needs --level N of a level that has a losing bot (levels 0, 2, 7 and 8)")]
     public void A_bad_command_line_is_refused_with_what_it_needs(string commandLine, string error)
     {
         Assert.Null(LaunchOptions.Parse(commandLine.Split(' '), out string said));

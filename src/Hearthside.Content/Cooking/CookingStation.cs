@@ -19,7 +19,8 @@ namespace Hearthside.Content.Cooking;
 /// <summary>
 /// A cooking place built for a level: the bowl on the counter, one draggable thing per item beside it, the panel of
 /// item buttons with their pictures, the instruction line, the taste meter, the tutorial arrow and the task's
-/// camera. Choosing an item shows it; dragging it into the bowl uses it. Everything sits under the level's activity.
+/// camera. Choosing an item shows it; dragging it into the bowl (or onto the plate, or into the baby's bottle, which
+/// fills instead of gathering pieces) uses it. Everything sits under the level's activity.
 /// </summary>
 public sealed class CookingStation
 {
@@ -54,6 +55,9 @@ public sealed class CookingStation
     private readonly SceneObject _instructionBox;
     private readonly SceneObject _meter;
     private readonly Dish _dish;
+    private readonly int _itemsToFinish;
+    /// <summary>What shows in a bottle once anything is poured in; a bowl shows each item's pieces instead.</summary>
+    private readonly SceneObject? _bottleFill;
 
     /// <param name="parent">The level's activity.</param>
     /// <param name="name">The task's object, and the prefix of its camera, canvas and liquid.</param>
@@ -63,10 +67,12 @@ public sealed class CookingStation
     /// <param name="items">The panel's items, in button order.</param>
     /// <param name="tasteStart">The taste meter's start: with 0.15, one wrong item still wins and two lose.</param>
     /// <param name="dish">What the things go into.</param>
+    /// <param name="itemsToFinish">Used items that finish the dish: the task's own five, or fewer for a short recipe.</param>
     public CookingStation(Transform parent, string name, Vector3 work, Vector3 side, Vector3 eye, IReadOnlyList<Ingredient> items,
-        float tasteStart = 0.15f, Dish dish = Dish.Bowl)
+        float tasteStart = 0.15f, Dish dish = Dish.Bowl, int itemsToFinish = CookTask.ItemsToFinish)
     {
         _dish = dish;
+        _itemsToFinish = itemsToFinish;
         var home = _home = new SceneObject(name, parent).Transform;
         Task = home.SceneObject.AddComponent<CookTask>();
         Task.Audio = home.SceneObject.AddComponent<AudioSource>();
@@ -75,7 +81,10 @@ public sealed class CookingStation
         Task.MilkMat = Liquid;
         Camera = TaskView.Camera(home, name + " Camera", eye, work + side * (ThingsApart / 2f));
 
-        Bowl = BuildDish(home, work, Liquid, dish);
+        if (dish == Dish.Bottle)
+            (Bowl, _bottleFill) = BuildBottle(home, work, Liquid);
+        else
+            Bowl = BuildDish(home, work, Liquid, dish);
         Task.Arrow = Arrow(home, work);
 
         Transform canvas = UiKit.Canvas(name + " Canvas", 20, home).Transform;
@@ -108,6 +117,12 @@ public sealed class CookingStation
     public void Begin(string goal)
     {
         TaskView.Raise(Camera);
+        // The task's own line takes the hint card's place at the top; a hint still due would cover it.
+        if (Info.instance.IsAlive())
+        {
+            Info.instance.CancelInvokes();
+            Info.instance.InfoPanel?.SetActive(false);
+        }
         Task.StartTask();
         Task.InstructionTxt!.SceneObject.SetActive(true);
         Task.InstructionTxt.Text = goal;
@@ -154,7 +169,9 @@ public sealed class CookingStation
 
         SceneObject zone = TaskView.Volume(home, item.Name + " Drop Zone", work + new Vector3(0f, -0.15f, 0f), new Vector3(0.4f, 0.6f, 0.4f));
         var pose = new SceneObject("Drop Pose", zone.Transform).Transform;
-        pose.SetPositionAndRotation(work + new Vector3(0f, item.IsTheBowl ? 0.0f : 0.22f, 0f), Quaternion.Identity);
+        // Poured from above the rim: a bottle stands taller than a bowl.
+        float above = item.IsTheBowl ? 0f : _dish == Dish.Bottle ? 0.42f : 0.22f;
+        pose.SetPositionAndRotation(work + new Vector3(0f, above, 0f), Quaternion.Identity);
         var dropper = zone.AddComponent<Dropper>();
         dropper.TriggerTags = [];
         dropper.DropPos = pose;
@@ -169,7 +186,8 @@ public sealed class CookingStation
         handler.Index = index;
         handler.CantUse = item.CantUse;
         handler.Instructions = [item.Instruction, item.Outcome];
-        var marks = new TickMarks { Good = Mark(button.Transform, "Good Mark", "✓", Palette.Leaf), Bad = Mark(button.Transform, "Bad Mark", "✗", Palette.Coral) };
+        // "×" rather than a ballot cross: the window's font atlas holds Latin-1, and the cross would show as "?".
+        var marks = new TickMarks { Good = Mark(button.Transform, "Good Mark", "✓", Palette.Leaf), Bad = Mark(button.Transform, "Bad Mark", "×", Palette.Coral) };
         Task.TickMarks.Add(marks);
 
         // Used: the panel waits, the item is marked, counted and its outcome shown; a moment later it is in the bowl.
@@ -187,9 +205,16 @@ public sealed class CookingStation
         else if (_dish == Dish.Plate)
             LayOnPlate(item, pour.Events);
         else
-            pour.Events.AddPersistent(InBowl(item, index).SetActive, true);
+            pour.Events.AddPersistent((_bottleFill ?? InBowl(item, index)).SetActive, true);
         if (item.Tint is { } tint)
             pour.Events.AddPersistent(Task.ColorChoc, tint);
+        // The task itself ends only at five; a shorter recipe ends here, before the panel wakes again.
+        if (_itemsToFinish < CookTask.ItemsToFinish)
+            pour.Events.AddPersistent(() =>
+            {
+                if (Task.Counter >= _itemsToFinish)
+                    Task.OnDoneTask();
+            });
         pour.Events.AddPersistent(Task.SetInteractables, true);
     }
 
@@ -254,6 +279,31 @@ public sealed class CookingStation
         inside.Material = liquid;
         inside.Transform.LocalPosition = new Vector3(0f, height - (plate ? -0.001f : 0.002f), 0f);
         return root;
+    }
+
+    /// <summary>A baby's bottle: clear sides, a teat, and the liquid inside, hidden until something is poured in.</summary>
+    private static (SceneObject Bottle, SceneObject Fill) BuildBottle(Transform home, Vector3 work, Material liquid)
+    {
+        var bottle = new SceneObject(home.SceneObject.Name + " Bottle", home);
+        bottle.Transform.Position = work;
+        var fill = new SceneObject("Liquid", bottle.Transform).AddComponent<MeshRenderer>();
+        fill.Mesh = Meshes.Cylinder(0.05f, 0.15f, 20);
+        fill.Material = liquid;
+        fill.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        fill.SceneObject.SetActive(false);
+        var sides = new SceneObject("Sides", bottle.Transform).AddComponent<MeshRenderer>();
+        sides.Mesh = Meshes.Cylinder(0.058f, 0.2f, 20);
+        sides.Material = new Material("Bottle", Color.FromHex("#DCEBF5").WithAlpha(0.45f)) { Glossiness = 0.8f };
+        sides.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        var collar = new SceneObject("Collar", bottle.Transform).AddComponent<MeshRenderer>();
+        collar.Mesh = Meshes.Cylinder(0.062f, 0.03f, 20);
+        collar.Material = new Material("Bottle Collar", Color.FromHex("#5BB7D5"));
+        collar.Transform.LocalPosition = new Vector3(0f, 0.215f, 0f);
+        var teat = new SceneObject("Teat", bottle.Transform).AddComponent<MeshRenderer>();
+        teat.Mesh = Meshes.Capsule(0.028f, 0.09f, 14, 4);
+        teat.Material = new Material("Teat", Color.FromHex("#F2C6A0"));
+        teat.Transform.LocalPosition = new Vector3(0f, 0.255f, 0f);
+        return (bottle, fill.SceneObject);
     }
 
     /// <summary>The material of the pieces an item leaves in the bowl, shared by all of them.</summary>

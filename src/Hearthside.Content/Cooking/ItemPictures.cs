@@ -81,6 +81,26 @@ public static class ItemPictures
                 canvas.Triangle(new(0.42f, 0.32f), new(0.58f, 0.32f), new(0.5f, 0.1f), Color.FromHex("#8C3E60"));
                 canvas.Ellipse(0.42f, 0.52f, 0.06f, 0.14f, Color.FromHex("#D98AAE"));
                 break;
+            case ItemPicture.Bottle:
+                canvas.Box(0.34f, 0.36f, 0.66f, 0.92f, 0.1f, Color.FromHex("#DCEBF5"));
+                canvas.Box(0.37f, 0.56f, 0.63f, 0.89f, 0.08f, Color.FromHex("#FFF6E6"));
+                canvas.Box(0.32f, 0.3f, 0.68f, 0.4f, 0.03f, Color.FromHex("#5BB7D5"));
+                canvas.Ellipse(0.5f, 0.2f, 0.09f, 0.13f, Color.FromHex("#F2C6A0"));
+                break;
+            case ItemPicture.Honey:
+                canvas.Box(0.26f, 0.34f, 0.74f, 0.9f, 0.12f, Color.FromHex("#E8A317"));
+                canvas.Box(0.3f, 0.2f, 0.7f, 0.36f, 0.04f, Color.FromHex("#8A5A2B"));
+                canvas.Box(0.34f, 0.52f, 0.66f, 0.74f, 0.04f, Color.FromHex("#FFF3D6"));
+                canvas.Disc(0.5f, 0.63f, 0.06f, Color.FromHex("#E8A317"));
+                break;
+            case ItemPicture.Coffee:
+                canvas.Box(0.2f, 0.36f, 0.7f, 0.86f, 0.08f, Color.FromHex("#F4F6F8"));
+                canvas.Box(0.2f, 0.36f, 0.7f, 0.86f, 0.08f, default, outline: 0.04f, outlineColor: Color.FromHex("#9AA4AE"));
+                canvas.Ellipse(0.45f, 0.38f, 0.22f, 0.06f, Color.FromHex("#5A3416"));
+                canvas.Box(0.68f, 0.46f, 0.86f, 0.72f, 0.09f, default, outline: 0.05f, outlineColor: Color.FromHex("#F4F6F8"));
+                canvas.Line(new(0.38f, 0.26f), new(0.42f, 0.1f), 0.035f, Color.FromHex("#B9C2CA"));
+                canvas.Line(new(0.52f, 0.26f), new(0.56f, 0.1f), 0.035f, Color.FromHex("#B9C2CA"));
+                break;
             case ItemPicture.Bread:
                 canvas.Disc(0.34f, 0.34f, 0.2f, Color.FromHex("#C98A3E"));
                 canvas.Disc(0.66f, 0.34f, 0.2f, Color.FromHex("#C98A3E"));

@@ -139,11 +139,24 @@ internal sealed class HouseLayout(HouseKit kit, int groundLayer, int obstacleLay
             Decor(parent, name + " Back", x, 0.75f, z + (yaw == 0f ? -0.22f : 0.22f), 0.5f, 0.6f, 0.06f, P.LightWood);
         }
         Decor(parent, "Plate Girl", -7.6f, 0.78f, -4.5f, 0.35f, 0.02f, 0.35f, P.Porcelain, rounding: 0.01f);
+        HighChair(parent);
         Spot("Cooking Spot", -8.5f, -1.45f, 0f);
         Spot("Stove Spot", -4.8f, -1.5f, 0f);
         Spot("Fridge Spot", -10.4f, -2.4f, -90f);
         Spot("Girl Seat", -7.6f, -3.3f, 180f);
         Spot("Dining Table Spot", -7f, -3.2f, 180f);
+        Spot("High Chair Spot", -10.1f, -2.3f, 0f);
+    }
+
+    /// <summary>The baby's high chair at the sink end of the counter, out of the way to the cooking spot; she faces the room.</summary>
+    private void HighChair(Transform parent)
+    {
+        const float x = -10.1f, z = -1.3f;
+        for (int i = 0; i < 4; i++)
+            Decor(parent, $"High Chair Leg {i + 1}", x + (i % 2 == 0 ? -0.2f : 0.2f), 0.37f, z + (i < 2 ? -0.2f : 0.2f), 0.05f, 0.74f, 0.05f, P.LightWood);
+        Solid(parent, "High Chair", x, 0.76f, z, 0.5f, 0.08f, 0.5f, P.LightWood, rounding: 0.03f);
+        Decor(parent, "High Chair Back", x, 1.02f, z + 0.23f, 0.5f, 0.46f, 0.05f, P.LightWood);
+        Decor(parent, "High Chair Tray", x, 0.98f, z - 0.3f, 0.56f, 0.04f, 0.22f, P.Porcelain, rounding: 0.02f);
     }
 
     private void LivingRoom(Transform parent)
