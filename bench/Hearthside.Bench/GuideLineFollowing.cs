@@ -1,6 +1,7 @@
 using Hearthside.Content.Ui;
 using Hearthside.Engine;
 using Hearthside.Engine.Testing;
+using Hearthside.Game.Characters;
 using Hearthside.Game.Interaction;
 using Hearthside.Game.Story;
 
@@ -25,6 +26,9 @@ internal static class GuideLineFollowing
         if (!LineShownAndFaded())
             throw new InvalidOperationException("Level 0 never showed its guide line");
         PathManager guide = PathManager.Instance!;
+        // A fixed heading keeps her walk, and so the walls the camera first turns see-through on it, the same
+        // from run to run: a wall's see-through copy is made once, the first time it fades, not every frame.
+        CameraManager.Instance!.CameraRotateTo(0f);
         guide.followSpeed = 0.4f;
         guide.FindPath();
         host.SetAxis("Vertical", 1f);
