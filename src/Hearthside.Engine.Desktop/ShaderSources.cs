@@ -49,8 +49,10 @@ internal static class ShaderSources
         #extension GL_ARB_derivative_control : enable
         #ifdef GL_ARB_derivative_control
         #define QUAD_DX dFdxFine
+        #define QUAD_DY dFdyFine
         #else
         #define QUAD_DX dFdx
+        #define QUAD_DY dFdy
         #endif
         #define MAX_LAMPS 8
         in vec3 fragPosition;
@@ -95,19 +97,19 @@ internal static class ShaderSources
             return sum;
         }
 
-        // Two filtered lookups on a diagonal that flips from pixel to pixel, and each pixel then takes the mean
-        // with its neighbour across the 2×2 quad: the pair sees the four-lookup pattern for half its cost. Called
-        // by every fragment of the quad (no branch around it), or the neighbour's value would be undefined.
+        // One filtered lookup per pixel, each pixel of a 2×2 quad offset to its own corner, then the quad's mean
+        // through the derivatives: together the four see the four-lookup pattern for a quarter of its cost. Called
+        // by every fragment of the quad (no branch around it), or the neighbours' values would be undefined.
         float shadowAt(vec3 n, vec3 l)
         {
             vec3 p = fragLightPosition.xyz;
             float cosine = clamp(dot(n, l), 0.05, 1.0);
             float slope = sqrt(1.0 - cosine * cosine) / cosine;
             float z = p.z - shadowBias * min(1.0 + slope, 6.0);
-            float odd = mod(floor(gl_FragCoord.x) + floor(gl_FragCoord.y), 2.0);
-            vec2 d = vec2(odd * 2.0 - 1.0, 1.0) * (shadowTexel * 0.75);
-            float lit = (texture(shadowMap, vec3(p.xy + d, z)) + texture(shadowMap, vec3(p.xy - d, z))) * 0.5;
-            lit += (0.5 - mod(floor(gl_FragCoord.x), 2.0)) * QUAD_DX(lit);
+            vec2 side = mod(floor(gl_FragCoord.xy), 2.0);
+            float lit = texture(shadowMap, vec3(p.xy + (side - 0.5) * (shadowTexel * 1.5), z));
+            lit += (0.5 - side.x) * QUAD_DX(lit);
+            lit += (0.5 - side.y) * QUAD_DY(lit);
             bool inside = p.z < 1.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0;
             return inside ? 1.0 - lit : 0.0;
         }
