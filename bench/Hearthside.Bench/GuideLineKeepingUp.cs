@@ -8,14 +8,11 @@ using Hearthside.Game.Interaction;
 namespace Hearthside.Bench;
 
 /// <summary>
-/// Level 1 with its guide line to the crib, drawn without the runner, while the mother walks away from it: the line
-/// is held in view and redrawn from her feet as she walks circles.
+/// Level 1 with its guide line to the crib, drawn without the runner, while the mother walks circles: the line
+/// is held in view and redrawn from her feet as she goes.
 /// </summary>
 internal static class GuideLineKeepingUp
 {
-    // A full turn every eight seconds at 60 frames a second.
-    private const float TurnPerFrame = MathF.Tau / 480f;
-
     public static HeadlessHost Start()
     {
         var host = new HeadlessHost();
@@ -27,12 +24,7 @@ internal static class GuideLineKeepingUp
             throw new InvalidOperationException("Level 1 never showed its guide line");
         // Circles of a few metres, as in the walking scenario: a straight walk would soon stop at a wall. The first
         // circle fades walls for the first time, so the measure waits out two of them.
-        host.BeforeFrame += () =>
-        {
-            float angle = Time.FrameCount * TurnPerFrame;
-            host.SetAxis("Horizontal", MathF.Sin(angle));
-            host.SetAxis("Vertical", MathF.Cos(angle));
-        };
+        host.BeforeFrame += () => MotherWalking.Steer(host);
         return host;
     }
 }
