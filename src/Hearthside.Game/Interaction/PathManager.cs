@@ -13,8 +13,8 @@ namespace Hearthside.Game.Interaction;
 /// The guide line: on request, a flat ribbon over the navigation mesh from the player to the active
 /// <see cref="PathTarget"/>, shown at <see cref="pathAlpha"/> for <see cref="pathTime"/> seconds and then faded out
 /// through the material's "_Alpha". With <see cref="hasFollowTrail"/>, a follow object runs along the route while the
-/// line is redrawn from the player every frame. Every line carries <see cref="GradientColor"/>, and while one still
-/// shows its start keeps up with the one it was drawn from.
+/// line is redrawn from the player every frame. Every line carries <see cref="GradientColor"/>, and while a line
+/// still shows its start keeps up with whoever it was drawn from.
 /// </summary>
 public sealed class PathManager : Behaviour
 {
