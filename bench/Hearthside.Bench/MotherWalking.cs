@@ -33,11 +33,17 @@ internal static class MotherWalking
     {
         for (int i = 0; i < frames; i++)
         {
-            float angle = Time.FrameCount * TurnPerFrame;
-            host.SetAxis("Horizontal", MathF.Sin(angle));
-            host.SetAxis("Vertical", MathF.Cos(angle));
+            Steer(host);
             host.Step();
         }
+    }
+
+    /// <summary>The stick for this frame of the circle walk.</summary>
+    public static void Steer(HeadlessHost host)
+    {
+        float angle = Time.FrameCount * TurnPerFrame;
+        host.SetAxis("Horizontal", MathF.Sin(angle));
+        host.SetAxis("Vertical", MathF.Cos(angle));
     }
 
     // A full turn every eight seconds at 60 frames a second.

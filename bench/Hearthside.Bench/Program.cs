@@ -36,6 +36,7 @@ internal static class Program
             allocations.Run("the mother walking circles on the lawn", MotherWalking.Start);
             allocations.Run("the mother walking circles and three followers", FamilyWalking.Start);
             allocations.Run("level 0's guide line following the walking mother", GuideLineFollowing.Start);
+            allocations.Run("level 1's guide line, drawn without the runner, keeping up with the walking mother", GuideLineKeepingUp.Start, warmUpFrames: 960);
             allocations.Run("level 4's first toy dragged round and let go to glide home, again and again", ToyDragging.Start);
             allocations.Run("level 2's batter mixed with the mix button held", BatterMixing.Start);
             allocations.Run("twenty animated characters with look-at, hand, finger and foot IK", () => AnimatedCrowd.Build(withIK: true));

@@ -13,13 +13,18 @@ namespace Hearthside.Game.Interaction;
 /// The guide line: on request, a flat ribbon over the navigation mesh from the player to the active
 /// <see cref="PathTarget"/>, shown at <see cref="pathAlpha"/> for <see cref="pathTime"/> seconds and then faded out
 /// through the material's "_Alpha". With <see cref="hasFollowTrail"/>, a follow object runs along the route while the
-/// line is redrawn from the player every frame.
+/// line is redrawn from the player every frame. Every line carries <see cref="GradientColor"/>, and while a line
+/// still shows its start keeps up with whoever it was drawn from.
 /// </summary>
 public sealed class PathManager : Behaviour
 {
     public const string LineName = "PathLine";
     private const float FadeStep = 0.05f;
     private const float CornerReach = 1f;
+    /// <summary>How far she may walk from the line's start before the route is drawn again from her feet.</summary>
+    private const float RedrawStep = 0.25f;
+    /// <summary>Below this opacity the line no longer shows (the fade ends within rounding of 0).</summary>
+    private const float ShownAlpha = 0.01f;
 
     private static PathManager? _instance;
 
@@ -60,6 +65,10 @@ public sealed class PathManager : Behaviour
     public PathTarget[] pathtargets = [];
 
     private readonly List<PathTarget> _found = [];
+    private Transform? _routeFrom;
+    private Transform? _routeTo;
+    private Vector3 _drawnFrom;
+    private Routine? _follow;
 
     public static PathManager? Instance
     {
@@ -74,6 +83,21 @@ public sealed class PathManager : Behaviour
     protected override void OnDestroyed() => Forget(ref _instance, this);
 
     protected override void OnFirstFrame() => InitPath();
+
+    // A line left where she stood when it was drawn points a newcomer the wrong way once she walks; the runner
+    // redraws it every frame while it runs, and in between the route is redrawn once she has moved a step.
+    protected override void OnFrame()
+    {
+        if (_follow is { IsRunning: true } || !_routeFrom.IsAlive() || !_routeTo.IsAlive() || !LineShows())
+            return;
+        if (Vec3.Flat(_routeFrom.Position - _drawnFrom).Length() < RedrawStep)
+            return;
+        UpdateCorners(_routeFrom.Position, _routeTo.Position);
+        ShowCorners();
+    }
+
+    private bool LineShows() =>
+        pathLine.IsAlive() && pathMaterial is { } line && line.GetFloat(Material.AlphaProperty) > ShownAlpha;
 
     public void InitPath()
     {
@@ -111,7 +135,7 @@ public sealed class PathManager : Behaviour
         if (!DrawRoute(m_PlayerNode, pathtargets[0].Transform))
             return;
         if (hasFollowTrail && followObject.IsAlive())
-            StartRoutine(FollowRoute());
+            _follow = StartRoutine(FollowRoute());
         canFindPath = false;
         if (pathTrail.IsAlive())
             pathTrail.Play();
@@ -141,6 +165,8 @@ public sealed class PathManager : Behaviour
     {
         DeletePath();
         InitPath();
+        _routeFrom = source;
+        _routeTo = destination;
         UpdateCorners(source.Position, destination.Position);
         if (corners.Count == 0)
             return false;
@@ -152,6 +178,7 @@ public sealed class PathManager : Behaviour
     /// <summary>A failed query keeps the previous route, already lifted.</summary>
     private void UpdateCorners(Vector3 from, Vector3 to)
     {
+        _drawnFrom = from;
         if (!NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path))
             return;
         corners.Clear();
@@ -165,6 +192,7 @@ public sealed class PathManager : Behaviour
             return;
         pathLine.SetWidth(pathWidth, pathWidth);
         pathLine.SetPositions(CollectionsMarshal.AsSpan(corners));
+        pathLine.ColorGradient = GradientColor;
     }
 
     private IEnumerator Fade()
@@ -201,8 +229,6 @@ public sealed class PathManager : Behaviour
             if (m_PlayerNode.IsAlive() && target.IsAlive())
                 UpdateCorners(m_PlayerNode.Position, target.Position);
             ShowCorners();
-            if (pathLine.IsAlive())
-                pathLine.ColorGradient = GradientColor;
             // A route rebuilt shorter than the corner in hand: head for its end instead.
             if (current != 0)
                 current = HeadingWithin(current);

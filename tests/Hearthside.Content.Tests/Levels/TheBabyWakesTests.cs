@@ -1,9 +1,12 @@
+using System.Numerics;
 using Hearthside.Content.Characters;
 using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
+using Hearthside.Engine.Mathematics;
 using Hearthside.Engine.Testing;
 using Hearthside.Game.Flow;
+using Hearthside.Game.Frame;
 using Hearthside.Game.Interaction;
 
 namespace Hearthside.Content.Tests.Levels;
@@ -54,5 +57,29 @@ public sealed class TheBabyWakesTests : IDisposable
         // Two claps a second through the laugh.
         Assert.InRange(claps.Count, 6, 9);
         Assert.DoesNotContain(_host.LogLines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_line_to_the_crib_is_warm_and_starts_at_her_feet_as_the_bot_walks_her_there()
+    {
+        var bots = _host.Engine.GetModule<BotRunner>();
+        bots.Start(LevelCatalog.All[1].Bot());
+        Assert.True(_host.RunUntil(() => PathManager.Instance is { corners.Count: > 1 }, 20f), "no line was drawn");
+        PathManager guide = PathManager.Instance!;
+        PathReminder reminder = guide.GetComponent<PathReminder>()!;
+        Transform mother = GameManager.Instance!.Player!.Transform;
+        Vector3 setOff = mother.Position;
+        float farthest = 0f;
+        int checkedFrames = 0;
+        while (reminder.Target is not null && checkedFrames < 3000)
+        {
+            Assert.Same(guide.GradientColor, guide.pathLine!.ColorGradient);
+            float behind = Vec3.Flat(guide.pathLine.GetPosition(0) - mother.Position).Length();
+            Assert.True(behind < 0.5f, $"the line starts {behind:0.00} m from her feet");
+            farthest = MathF.Max(farthest, Vec3.Flat(mother.Position - setOff).Length());
+            _host.Step();
+            checkedFrames++;
+        }
+        Assert.True(farthest > 2f, $"she walked only {farthest:0.0} m with the line showing");
     }
 }

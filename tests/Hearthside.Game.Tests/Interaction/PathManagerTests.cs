@@ -214,4 +214,58 @@ public sealed class PathManagerTests : IDisposable
         Assert.InRange(Vector3.Distance(follower.Transform.Position, new Vector3(10f, 0.05f, 1f)), 0f, 1f);
         Assert.False(_host.HasLog(LogLevel.Error, ""));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Line_keeps_its_start_at_her_feet_and_its_colour_while_she_walks_round_the_table(bool runner)
+    {
+        var manager = Room(table: true, player: new Vector3(2f, 0f, 1.5f), target: new Vector3(10f, 0f, 6f));
+        if (runner)
+        {
+            Follower(manager);
+            manager.followSpeed = 40f;
+        }
+        manager.GradientColor = Gradient.Between(Color.White, new Color(1f, 0.8f, 0.2f));
+        manager.pathTime = 6f;
+        _host.Step();
+        Transform mother = Player.Transform;
+        Transform counter = Scenes.FindComponent<PathTarget>()!.Transform;
+
+        if (runner)
+            manager.FindPath();
+        else
+            manager.AssignPath(mother, counter);
+        Assert.Same(manager.GradientColor, manager.pathLine!.ColorGradient);
+        if (runner)
+            Assert.True(_host.RunUntil(() => !manager.pathTrail!.IsPlaying, 1f), "the runner is done before she sets off");
+
+        // Past the table's end and up its far side, at a brisk walk: the route's bend moves as she goes.
+        for (int frame = 0; frame < 180; frame++)
+        {
+            mother.Position = frame < 90
+                ? Vector3.Lerp(new Vector3(2f, 0f, 1.5f), new Vector3(9.2f, 0f, 1.5f), frame / 90f)
+                : Vector3.Lerp(new Vector3(9.2f, 0f, 1.5f), new Vector3(9.2f, 0f, 5f), (frame - 90) / 90f);
+            _host.Step();
+            float behind = Vec3.Flat(manager.pathLine!.GetPosition(0) - mother.Position).Length();
+            Assert.True(behind < 0.5f, $"frame {frame}: the line starts {behind:0.00} m from her feet");
+        }
+        Assert.Same(manager.GradientColor, manager.pathLine!.ColorGradient);
+        Assert.InRange(Vector3.Distance(manager.pathLine.GetPosition(manager.pathLine.PositionCount - 1), new Vector3(10f, 0.05f, 6f)), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void A_faded_line_stays_put_when_she_walks_on()
+    {
+        var manager = Room(table: false, player: new Vector3(2f, 0f, 6f), target: new Vector3(10f, 0f, 6f));
+        _host.Step();
+        Transform mother = Player.Transform;
+        manager.AssignPath(mother, Scenes.FindComponent<PathTarget>()!.Transform);
+        Assert.True(_host.RunUntil(() => _lineMaterial.GetFloat(Material.AlphaProperty) < 0.01f, 4f));
+
+        mother.Position = new Vector3(5f, 0f, 6f);
+        _host.Step(5);
+
+        Assert.Equal(2f, manager.pathLine!.GetPosition(0).X, 1);
+    }
 }
