@@ -41,11 +41,19 @@ internal static class ShaderSources
         """;
 
     // Half-Lambert wrap keeps the shaded sides warm rather than black, for the soft low-poly look. Ambient light
-    // is the sky's on faces turned up or sideways and fades to the ground's on faces turned down; shadows are four
-    // hardware-filtered lookups (each blends four depth comparisons), so edges ramp over a few texels rather than
-    // stepping. Bright colours roll off towards white instead of clipping, so white furniture keeps its shading in
-    // full sun.
+    // is the sky's on faces turned up or sideways and fades to the ground's on faces turned down; shadows are
+    // hardware-filtered lookups (each blends four depth comparisons) shared across each 2×2 quad, so edges ramp
+    // over a few texels rather than stepping. Bright colours roll off towards white instead of clipping, so white
+    // furniture keeps its shading in full sun.
     public const string LitFragment = """
+        #extension GL_ARB_derivative_control : enable
+        #ifdef GL_ARB_derivative_control
+        #define QUAD_DX dFdxFine
+        #define QUAD_DY dFdyFine
+        #else
+        #define QUAD_DX dFdx
+        #define QUAD_DY dFdy
+        #endif
         #define MAX_LAMPS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -89,19 +97,21 @@ internal static class ShaderSources
             return sum;
         }
 
+        // One filtered lookup per pixel, each pixel of a 2×2 quad offset to its own corner, then the quad's mean
+        // through the derivatives: together the four see the four-lookup pattern for a quarter of its cost. Called
+        // by every fragment of the quad (no branch around it), or the neighbours' values would be undefined.
         float shadowAt(vec3 n, vec3 l)
         {
             vec3 p = fragLightPosition.xyz;
-            if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0)
-                return 0.0;
             float cosine = clamp(dot(n, l), 0.05, 1.0);
             float slope = sqrt(1.0 - cosine * cosine) / cosine;
-            float bias = shadowBias * min(1.0 + slope, 6.0);
-            float lit = 0.0;
-            for (int x = 0; x < 2; x++)
-                for (int y = 0; y < 2; y++)
-                    lit += texture(shadowMap, vec3(p.xy + (vec2(x, y) - 0.5) * shadowTexel * 1.5, p.z - bias));
-            return 1.0 - lit * 0.25;
+            float z = p.z - shadowBias * min(1.0 + slope, 6.0);
+            vec2 side = mod(floor(gl_FragCoord.xy), 2.0);
+            float lit = texture(shadowMap, vec3(p.xy + (side - 0.5) * (shadowTexel * 1.5), z));
+            lit += (0.5 - side.x) * QUAD_DX(lit);
+            lit += (0.5 - side.y) * QUAD_DY(lit);
+            bool inside = p.z < 1.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0;
+            return inside ? 1.0 - lit : 0.0;
         }
 
         vec3 rollOff(vec3 c)
@@ -132,8 +142,7 @@ internal static class ShaderSources
             float diffuse = max(ndl, 0.0) * 0.75 + max(ndl * 0.5 + 0.5, 0.0) * 0.25;
             float lit = 1.0;
         #ifdef SHADOWED
-            if (ndl > 0.0)
-                lit -= shadowAt(n, l) * shadowStrength;
+            lit -= shadowAt(n, l) * shadowStrength * step(0.0, ndl);
         #endif
             vec3 light = mix(groundColor, ambientColor, clamp(n.y + 1.0, 0.0, 1.0)) + lightColor * diffuse * lit;
         #ifdef LAMPS
