@@ -62,9 +62,9 @@ public sealed class MusicNight() : LevelDefinition(5, "Music Night", SceneNames.
         SceneObject father = site.Find("Father");
         cutscene.Cast(father);
         // He strums his own guitar, then hands it over: the one on the stand stays out of sight for the evening.
-        SceneObject? onTheStand = site.Find("House").Transform.FindDeep("Guitar")?.SceneObject;
-        if (onTheStand is not null)
-            site.Activity.OnInit.AddPersistent(onTheStand.SetActive, false);
+        SceneObject onTheStand = site.Find("House").Transform.FindDeep("Guitar")?.SceneObject
+            ?? throw new InvalidOperationException("Music Night: the house has no guitar on its stand");
+        site.Activity.OnInit.AddPersistent(onTheStand.SetActive, false);
         Transform fatherChest = father.GetComponentInChildren<Animator>()!.GetBoneTransform(HumanBone.Chest)!;
         cutscene.Track(new ActivationTrack("Father's Guitar"), Guitar.Held(fatherChest, "Father's Guitar")).AddClip(0, HandedAt);
         cutscene.Asset.AddTrack(new TransformTrack(father.Name)).AddKey(0, stand.Position, stand.Rotation);
