@@ -238,6 +238,27 @@ public sealed class RendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void The_sky_fades_from_the_fog_colour_at_the_horizon_and_only_where_nothing_is_drawn()
+    {
+        using var scene = new Scene(fixture);
+        scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
+        SceneLighting lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.SkyColor = Color.Blue;
+        lighting.FogColor = Color.Green;
+        lighting.FogStart = 50f;
+        lighting.FogEnd = 100f;
+        scene.Add("Box", Meshes.Box(Vector3.One), new Material("Red", Color.Red) { Unlit = true }, new Vector3(0f, 0f, 4f));
+
+        Texture picture = scene.Draw();
+
+        float w = WindowFixture.Width, h = WindowFixture.Height;
+        Assert.True(picture.At(w / 2f, h / 2f).IsNear(Color.Red), $"the box in front of the horizon is {picture.At(w / 2f, h / 2f)}");
+        Assert.True(picture.At(4f, h * 0.75f).IsNear(Color.Green), $"below the horizon {picture.At(4f, h * 0.75f)}");
+        Color high = picture.At(4f, 2f), low = picture.At(4f, h / 2f - 6f);
+        Assert.True(high.B > low.B + 0.3f && low.G > high.G + 0.3f, $"no fade from {low} at the horizon to {high} overhead");
+    }
+
+    [WindowFact]
     public void The_first_scene_lighting_gives_lit_surfaces_its_ambient_light_and_far_ones_its_fog()
     {
         using var scene = new Scene(fixture);
