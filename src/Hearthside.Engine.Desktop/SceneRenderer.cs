@@ -118,7 +118,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         foreach (DynamicBatches.Batch batch in _moving.Batches)
         {
             if (batch.CastShadows && volume.Intersects(batch.Mesh.Bounds))
-                DrawCaster(batch.Mesh, Matrix4x4.Identity);
+                DrawCaster(batch.Mesh, Matrix4x4.Identity, batch.CasterTriangles);
         }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
@@ -155,7 +155,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 
     // Closed meshes put only their faces turned away from the sun into the map: half the fill, and the lit faces
     // never compare against their own depth, which is where acne comes from. Open ones go in with both faces.
-    private void DrawCaster(Mesh mesh, Matrix4x4 toWorld)
+    /// <summary>Draws a mesh into the shadow map, all of it or its first <paramref name="triangles"/>.</summary>
+    private void DrawCaster(Mesh mesh, Matrix4x4 toWorld, int triangles = int.MaxValue)
     {
         if (mesh.IsClosed)
         {
@@ -166,9 +167,12 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         {
             Rlgl.DisableBackfaceCulling();
         }
-        Raylib.DrawMesh(device.Upload(mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
+        Raylib_cs.Mesh uploaded = device.Upload(mesh);
+        // raylib draws as many indices as the mesh says it has triangles; this copy says fewer.
+        uploaded.TriangleCount = Math.Min(triangles, mesh.TriangleCount);
+        Raylib.DrawMesh(uploaded, device.DepthMaterial, Matrix4x4.Transpose(toWorld));
         _stats.ShadowDraws++;
-        _stats.ShadowTriangles += mesh.TriangleCount;
+        _stats.ShadowTriangles += uploaded.TriangleCount;
     }
 
     private void DrawRibbonShadows(RenderWorld world, Vector3 eye)
