@@ -111,25 +111,33 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             EndShadowTarget();
             _shadowedBatchVersion = _batches.Version;
             _stats.StaticShadowsRedrawn = true;
+            map.StaticRedrawn();
         }
-        map.CopyStaticIntoMap();
+        map.RestoreStatic();
         BeginShadowTarget(map.Framebuffer, map, clear: false);
         var volume = new Frustum(map.ViewProjection);
         foreach (DynamicBatches.Batch batch in _moving.Batches)
         {
             if (batch.CastShadows && volume.Intersects(batch.Mesh.Bounds))
+            {
                 DrawCaster(batch.Mesh, Matrix4x4.Identity, batch.CasterTriangles);
+                map.MarkDrawn(batch.Mesh.Bounds);
+            }
         }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
             if (r.Batched || r.DynamicBatchFrame == _moving.Frame || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
-            if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
+            Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
+            if (volume.Intersects(bounds))
+            {
                 DrawCaster(r.Mesh, toWorld);
+                map.MarkDrawn(bounds);
+            }
         }
         Rlgl.DisableBackfaceCulling();
-        DrawRibbonShadows(world, camera.Transform.Position);
+        DrawRibbonShadows(world, camera.Transform.Position, map);
         EndShadowTarget();
     }
 
@@ -175,7 +183,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         _stats.ShadowTriangles += uploaded.TriangleCount;
     }
 
-    private void DrawRibbonShadows(RenderWorld world, Vector3 eye)
+    private void DrawRibbonShadows(RenderWorld world, Vector3 eye, ShadowMap map)
     {
         Raylib.BeginShaderMode(device.Depth.Shader);
         foreach (LineRenderer line in world.LineRenderers)
@@ -185,6 +193,7 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Rlgl.Begin(GlTriangles);
             EmitRibbon(line.BuildRibbon(eye), Color.White);
             Rlgl.End();
+            map.MarkAllDrawn();
         }
         Raylib.EndShaderMode();
     }
