@@ -9,7 +9,8 @@ namespace Hearthside.Engine.Desktop;
 /// <summary>
 /// Small moving renderers that share a material (a character's rigid parts on its bones) merged each frame into
 /// one world-space mesh per material, layer and shadow flags, so that a character costs a few draw calls instead
-/// of one per part. The vertices are transformed on the CPU into buffers kept from frame to frame.
+/// of one per part. The vertices are transformed on the CPU into buffers kept from frame to frame. Parts that
+/// cast shadows come first in a merged mesh, so the shadow pass draws just the front of its triangle list.
 /// </summary>
 /// <remarks>
 /// A software GL renderer pays far more per draw call than for a few thousand transformed vertices. Meshes
@@ -41,7 +42,7 @@ internal sealed class DynamicBatches
             if (r.Batched || r.Mesh is not { IndexCount: > 0 } mesh || mesh.VertexCount > MaxPartVertices
                 || r.Material is not { IsBlended: false } material)
                 continue;
-            var key = new Key(material, r.SceneObject.Layer, r.CastShadows, r.ReceiveShadows, mesh.IsClosed);
+            var key = new Key(material, r.SceneObject.Layer, r.ReceiveShadows, mesh.IsClosed);
             if (!_groups.TryGetValue(key, out Group? group))
             {
                 group = new Group(key);
@@ -66,16 +67,22 @@ internal sealed class DynamicBatches
             foreach (MeshRenderer r in group.Members)
                 r.DynamicBatchFrame = Frame;
             Key key = group.Key;
-            _batches.Add(new Batch(group.Mesh, key.Material, key.Layer, key.CastShadows, key.ReceiveShadows));
+            _batches.Add(new Batch(group.Mesh, key.Material, key.Layer, group.CasterTriangles, key.ReceiveShadows));
         }
     }
 
-    public readonly record struct Batch(Mesh Mesh, Material Material, int Layer, bool CastShadows, bool ReceiveShadows);
+    /// <summary>A merged mesh; its first <see cref="CasterTriangles"/> triangles belong to parts that cast shadows.</summary>
+    public readonly record struct Batch(Mesh Mesh, Material Material, int Layer, int CasterTriangles, bool ReceiveShadows)
+    {
+        public bool CastShadows => CasterTriangles > 0;
+    }
 
-    private readonly record struct Key(Material Material, int Layer, bool CastShadows, bool ReceiveShadows, bool Closed);
+    private readonly record struct Key(Material Material, int Layer, bool ReceiveShadows, bool Closed);
 
     private sealed class Group(Key key)
     {
+        private static readonly bool[] _castersFirst = [true, false];
+
         private Vector3[] _vertices = new Vector3[256];
         private Vector3[] _normals = new Vector3[256];
         private Vector2[] _uvs = new Vector2[256];
@@ -85,6 +92,7 @@ internal sealed class DynamicBatches
         public Key Key { get; } = key;
         public List<MeshRenderer> Members { get; } = [];
         public int IdleFrames { get; set; }
+        public int CasterTriangles { get; private set; }
         public Mesh Mesh { get; } = new($"Moving {key.Material.Name}") { IsClosed = key.Closed };
 
         /// <summary>Writes the members' world-space geometry; false when they hold more vertices than one mesh can.</summary>
@@ -101,13 +109,20 @@ internal sealed class DynamicBatches
             Reserve(vertexCount, indexCount);
             int v = 0, i = 0;
             bool tinted = false;
-            foreach (MeshRenderer r in Members)
+            foreach (bool casters in _castersFirst)
             {
-                Mesh part = r.Mesh!;
-                WorldGeometry.Write(part, worldOf(r), _vertices.AsSpan(v), _normals.AsSpan(v), _uvs.AsSpan(v), _colors.AsSpan(v), _indices.AsSpan(i), v);
-                tinted |= part.Colors is not null;
-                v += part.VertexCount;
-                i += part.IndexCount;
+                foreach (MeshRenderer r in Members)
+                {
+                    if (r.CastShadows != casters)
+                        continue;
+                    Mesh part = r.Mesh!;
+                    WorldGeometry.Write(part, worldOf(r), _vertices.AsSpan(v), _normals.AsSpan(v), _uvs.AsSpan(v), _colors.AsSpan(v), _indices.AsSpan(i), v);
+                    tinted |= part.Colors is not null;
+                    v += part.VertexCount;
+                    i += part.IndexCount;
+                }
+                if (casters)
+                    CasterTriangles = i / 3;
             }
             Mesh.SetData(_vertices, _normals, _uvs, _indices, vertexCount, indexCount);
             Mesh.SetColors(tinted ? _colors : null);

@@ -17,8 +17,10 @@ internal static unsafe class NativeGl
     private const int GlCompareRefToTexture = 0x884E;
     private const uint GlTextureCompareFunc = 0x884D;
     private const int GlLessOrEqual = 0x0203;
+    private const uint GlLess = 0x0201;
 
     private static readonly nint _library = Load();
+    private static readonly nint _depthFunc = Export("glDepthFunc");
 
     private static nint Load()
     {
@@ -30,6 +32,16 @@ internal static unsafe class NativeGl
 
     private static nint Export(string name) =>
         _library != 0 && NativeLibrary.TryGetExport(_library, name, out nint address) ? address : 0;
+
+    /// <summary>
+    /// Lets the depth test pass on equal depth as well as nearer (the far plane's sky passes where nothing was
+    /// drawn), or sets it back to raylib's nearer-only test.
+    /// </summary>
+    public static void DepthTestPassesEqual(bool equalPasses)
+    {
+        if (_depthFunc != 0)
+            ((delegate* unmanaged<uint, void>)_depthFunc)(equalPasses ? (uint)GlLessOrEqual : GlLess);
+    }
 
     /// <summary>The GL_RENDERER string of the current context, or "" where it cannot be asked.</summary>
     public static string RendererName()

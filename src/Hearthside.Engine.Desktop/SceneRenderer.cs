@@ -23,6 +23,7 @@ namespace Hearthside.Engine.Desktop;
 internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 {
     private const int GlTriangles = 4;
+    private const int GlQuads = 7;
     private const int GlCullFront = 0;
     private const int GlCullBack = 1;
 
@@ -110,25 +111,33 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             EndShadowTarget();
             _shadowedBatchVersion = _batches.Version;
             _stats.StaticShadowsRedrawn = true;
+            map.StaticRedrawn();
         }
-        map.CopyStaticIntoMap();
+        map.RestoreStatic();
         BeginShadowTarget(map.Framebuffer, map, clear: false);
         var volume = new Frustum(map.ViewProjection);
         foreach (DynamicBatches.Batch batch in _moving.Batches)
         {
             if (batch.CastShadows && volume.Intersects(batch.Mesh.Bounds))
-                DrawCaster(batch.Mesh, Matrix4x4.Identity);
+            {
+                DrawCaster(batch.Mesh, Matrix4x4.Identity, batch.CasterTriangles);
+                map.MarkDrawn(batch.Mesh.Bounds);
+            }
         }
         foreach (MeshRenderer r in world.MeshRenderers)
         {
             if (r.Batched || r.DynamicBatchFrame == _moving.Frame || !r.CastShadows || r.Mesh is null || r.Material is null || r.Material.IsBlended || r.Mesh.IndexCount == 0)
                 continue;
             Matrix4x4 toWorld = WorldOf(r);
-            if (volume.Intersects(r.Mesh.Bounds.Transformed(toWorld)))
+            Bounds bounds = r.Mesh.Bounds.Transformed(toWorld);
+            if (volume.Intersects(bounds))
+            {
                 DrawCaster(r.Mesh, toWorld);
+                map.MarkDrawn(bounds);
+            }
         }
         Rlgl.DisableBackfaceCulling();
-        DrawRibbonShadows(world, camera.Transform.Position);
+        DrawRibbonShadows(world, camera.Transform.Position, map);
         EndShadowTarget();
     }
 
@@ -154,7 +163,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
 
     // Closed meshes put only their faces turned away from the sun into the map: half the fill, and the lit faces
     // never compare against their own depth, which is where acne comes from. Open ones go in with both faces.
-    private void DrawCaster(Mesh mesh, Matrix4x4 toWorld)
+    /// <summary>Draws a mesh into the shadow map, all of it or its first <paramref name="triangles"/>.</summary>
+    private void DrawCaster(Mesh mesh, Matrix4x4 toWorld, int triangles = int.MaxValue)
     {
         if (mesh.IsClosed)
         {
@@ -165,12 +175,15 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         {
             Rlgl.DisableBackfaceCulling();
         }
-        Raylib.DrawMesh(device.Upload(mesh), device.DepthMaterial, Matrix4x4.Transpose(toWorld));
+        Raylib_cs.Mesh uploaded = device.Upload(mesh);
+        // raylib draws as many indices as the mesh says it has triangles; this copy says fewer.
+        uploaded.TriangleCount = Math.Min(triangles, mesh.TriangleCount);
+        Raylib.DrawMesh(uploaded, device.DepthMaterial, Matrix4x4.Transpose(toWorld));
         _stats.ShadowDraws++;
-        _stats.ShadowTriangles += mesh.TriangleCount;
+        _stats.ShadowTriangles += uploaded.TriangleCount;
     }
 
-    private void DrawRibbonShadows(RenderWorld world, Vector3 eye)
+    private void DrawRibbonShadows(RenderWorld world, Vector3 eye, ShadowMap map)
     {
         Raylib.BeginShaderMode(device.Depth.Shader);
         foreach (LineRenderer line in world.LineRenderers)
@@ -180,20 +193,19 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
             Rlgl.Begin(GlTriangles);
             EmitRibbon(line.BuildRibbon(eye), Color.White);
             Rlgl.End();
+            map.MarkAllDrawn();
         }
         Raylib.EndShaderMode();
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, Light? sun, bool shadows)
     {
+        Color sky = world.Lighting?.SkyColor ?? camera.ClearColor;
         if (camera.ClearsColor)
         {
-            Color sky = world.Lighting?.SkyColor ?? camera.ClearColor;
             Raylib_cs.Color clear = sky.ToRaylib();
             Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
             Rlgl.ClearScreenBuffers();
-            if (world.Lighting is { Fog: true } lighting)
-                DrawSky(camera, sky, lighting.FogColor);
         }
         Raylib.BeginMode3D(_anyCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -229,6 +241,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
                 AddOpaque(new Opaque(r.Mesh, r.Material, r.ReceiveShadows, toWorld, DistanceSquared(eye, bounds)));
         }
         DrawOpaque();
+        if (camera.ClearsColor && world.Lighting is { Fog: true } lighting)
+            DrawSky(camera, sky, lighting.FogColor);
         foreach (LineRenderer line in world.LineRenderers)
         {
             if (line.PositionCount >= 2 && camera.Draws(line.SceneObject.Layer))
@@ -245,7 +259,8 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
     }
 
     // The sky fades from the clear colour overhead to the fog colour at the horizon, where fogged ground meets
-    // it, so the world ends in haze rather than at a line.
+    // it, so the world ends in haze rather than at a line. It is drawn after the opaque surfaces at the far plane,
+    // only where none was drawn: indoors, where walls fill the view, it costs next to nothing.
     private static void DrawSky(Camera camera, Color zenith, Color horizon)
     {
         Vector3 forward = camera.Transform.Forward;
@@ -256,15 +271,40 @@ internal sealed unsafe class SceneRenderer(GraphicsDevice device) : EngineModule
         Vector4 clip = Vector4.Transform(new Vector4(far, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
         if (clip.W <= 0f)
             return;
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        int horizonY = (int)((1f - (clip.Y / clip.W * 0.5f + 0.5f)) * height);
+        float horizonY = clip.Y / clip.W;
         Raylib_cs.Color top = zenith.ToRaylib(), bottom = horizon.ToRaylib();
         top.A = bottom.A = 255;
-        if (horizonY > 0)
-            Raylib.DrawRectangleGradientV(0, Math.Min(horizonY, height) - height, width, height, top, bottom);
-        if (horizonY < height)
-            Raylib.DrawRectangle(0, Math.Max(horizonY, 0), width, height - Math.Max(horizonY, 0), bottom);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        NativeGl.DepthTestPassesEqual(true);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(GlQuads);
+        // The fade spans one screen height above the horizon; above it the clear colour is the zenith's.
+        SkyBand(horizonY, horizonY + 2f, bottom, top);
+        SkyBand(-1f, horizonY, bottom, bottom);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        NativeGl.DepthTestPassesEqual(false);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+    }
+
+    // A screen-wide band between two heights in clip space, at the far plane's depth.
+    private static void SkyBand(float low, float high, Raylib_cs.Color lowColor, Raylib_cs.Color highColor)
+    {
+        if (high <= low)
+            return;
+        Rlgl.Color4ub(highColor.R, highColor.G, highColor.B, 255);
+        Rlgl.Vertex3f(-1f, high, 1f);
+        Rlgl.Color4ub(lowColor.R, lowColor.G, lowColor.B, 255);
+        Rlgl.Vertex3f(-1f, low, 1f);
+        Rlgl.Vertex3f(1f, low, 1f);
+        Rlgl.Color4ub(highColor.R, highColor.G, highColor.B, 255);
+        Rlgl.Vertex3f(1f, high, 1f);
     }
 
     private void SetFrameUniforms(SceneLighting? lighting, Light? sun, bool shadows, Vector3 eye)

@@ -8,8 +8,9 @@ namespace Hearthside.Engine.Desktop;
 
 /// <summary>
 /// The sun's depth maps, drawn from an orthographic view along the light around what the camera looks at. The
-/// still world goes into a cached map that is drawn again only when the fit moves; each frame that map is copied
-/// into the one the shaders read and the moving things are drawn over it.
+/// still world goes into a cached map that is drawn again only when the fit moves; the moving things are drawn
+/// over a copy of it, the one the shaders read. Each frame only the texels the moving things were drawn into
+/// the frame before are copied back, a small corner of the map for a few characters.
 /// </summary>
 /// <remarks>
 /// The fit moves in steps of an eighth of its width, so a camera that follows a walking character redraws the
@@ -30,6 +31,8 @@ internal sealed partial class ShadowMap : IDisposable
     private Vector3 _fittedAt = new(float.NaN);
     private Quaternion _fittedRotation;
     private float _fittedExtent;
+    private bool _restoreAll = true;
+    private int _drawnX0 = Size, _drawnY0 = Size, _drawnX1, _drawnY1;
 
     public ShadowMap()
     {
@@ -97,19 +100,59 @@ internal sealed partial class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Makes the map the shaders read a copy of the still world's; the moving things are drawn on top next.</summary>
-    public void CopyStaticIntoMap()
+    /// <summary>The still world's map was drawn again: the next restore copies all of it.</summary>
+    public void StaticRedrawn() => _restoreAll = true;
+
+    /// <summary>Notes where a moving caster with these world bounds lands in the map, to be restored next frame.</summary>
+    public void MarkDrawn(in Bounds bounds)
     {
+        Matrix4x4 toMap = ViewProjection;
+        Vector3 centre = Vector3.Transform(bounds.Center, toMap);
+        Vector3 e = bounds.Extents;
+        // The projection is orthographic: the box's reach on each map axis is the sum of its axes' reaches.
+        float reachX = MathF.Abs(toMap.M11) * e.X + MathF.Abs(toMap.M21) * e.Y + MathF.Abs(toMap.M31) * e.Z;
+        float reachY = MathF.Abs(toMap.M12) * e.X + MathF.Abs(toMap.M22) * e.Y + MathF.Abs(toMap.M32) * e.Z;
+        _drawnX0 = Math.Min(_drawnX0, ToTexel(centre.X - reachX) - 1);
+        _drawnY0 = Math.Min(_drawnY0, ToTexel(centre.Y - reachY) - 1);
+        _drawnX1 = Math.Max(_drawnX1, ToTexel(centre.X + reachX) + 2);
+        _drawnY1 = Math.Max(_drawnY1, ToTexel(centre.Y + reachY) + 2);
+    }
+
+    /// <summary>Something was drawn into the map whose bounds are not known: next frame restores all of it.</summary>
+    public void MarkAllDrawn() => _restoreAll = true;
+
+    /// <summary>
+    /// Makes the map the shaders read the still world's again where the moving things were drawn last frame (all
+    /// of it after a redraw); they are drawn anew next.
+    /// </summary>
+    public void RestoreStatic()
+    {
+        int x0 = 0, y0 = 0, x1 = Size, y1 = Size;
+        if (!_restoreAll)
+        {
+            x0 = Math.Clamp(_drawnX0, 0, Size);
+            y0 = Math.Clamp(_drawnY0, 0, Size);
+            x1 = Math.Clamp(_drawnX1, 0, Size);
+            y1 = Math.Clamp(_drawnY1, 0, Size);
+        }
+        _restoreAll = false;
+        _drawnX0 = _drawnY0 = Size;
+        _drawnX1 = _drawnY1 = 0;
+        if (x1 <= x0 || y1 <= y0)
+            return;
         Rlgl.BindFramebuffer(ReadFramebuffer, _staticFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, Framebuffer);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }
 
-    // Raylib-cs binds rlBlitFramebuffer without its arguments.
+    private static int ToTexel(float clip) => (int)MathF.Floor((clip * 0.5f + 0.5f) * Size);
+
+    // Raylib-cs binds rlBlitFramebuffer without its arguments; raylib hands them to glBlitFramebuffer as they are,
+    // so the "sizes" are the far corners.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     /// <summary>Unloading a framebuffer deletes its depth texture too.</summary>
     public void Dispose()

@@ -132,13 +132,14 @@ public sealed class RendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void Moving_parts_that_share_a_material_are_drawn_in_one_call_at_their_poses_with_their_shadows()
+    public void Moving_parts_that_share_a_material_are_drawn_in_one_call_at_their_poses_with_their_shadows_if_they_cast_any()
     {
         using var scene = new Scene(fixture);
         Camera camera = scene.Camera(new Vector3(0f, 6f, -6f), Vector3.Zero, _sky);
         scene.Sun(new Vector3(0f, -1f, 0.0001f)).ShadowStrength = 1f;
         scene.Add("Floor", Meshes.Plane(20f, 20f), new Material("Floor", Color.White), Vector3.Zero).Static = true;
         var red = new Material("Red", Color.Red);
+        scene.Add("Shadowless", Meshes.Box(Vector3.One), red, new Vector3(2f, 1.5f, 3f)).CastShadows = false;
         MeshRenderer moving = scene.Add("Moving", Meshes.Box(Vector3.One), red, new Vector3(2f, 1.5f, 0f));
         // A mirrored part still shows its outer faces.
         scene.Add("Mirrored", Meshes.Box(Vector3.One), red, new Vector3(-2f, 1.5f, 2f)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
@@ -157,6 +158,10 @@ public sealed class RendererTests(WindowFixture fixture)
         Assert.True(MathF.Abs(movedTop.Brightness() - mirroredTop.Brightness()) < 0.1f, $"top faces differ: moved {movedTop}, mirrored {mirroredTop}");
         Assert.True(At(new Vector3(2f, 0f, 0f)).Brightness() > At(new Vector3(0f, 0f, -1f)).Brightness() + 0.2f,
             $"the shadow did not follow: old place {At(new Vector3(2f, 0f, 0f))}, new place {At(new Vector3(0f, 0f, -1f))}");
+        Color shadowlessTop = At(new Vector3(2f, 2f, 3f));
+        Assert.True(shadowlessTop.R > shadowlessTop.G * 2f, $"the part that casts no shadow is not drawn: {shadowlessTop}");
+        Assert.True(At(new Vector3(2f, 0f, 3f)).Brightness() > At(new Vector3(-2f, 0f, 2f)).Brightness() + 0.2f,
+            $"the part that casts no shadow casts one: under it {At(new Vector3(2f, 0f, 3f))}, under the mirrored part {At(new Vector3(-2f, 0f, 2f))}");
         RenderStats stats = scene.Host.Engine.GetModule<RenderWorld>().Stats;
         Assert.Equal(2, stats.CameraDraws);
     }
@@ -235,6 +240,27 @@ public sealed class RendererTests(WindowFixture fixture)
         Vector3 far = camera.WorldToScreenPoint(new Vector3(10f, 0f, 40f));
         Assert.True(picture.At(near.X, near.Y).IsNear(Color.Red), $"near {picture.At(near.X, near.Y)}");
         Assert.True(picture.At(far.X, far.Y).IsNear(Color.Green), $"far {picture.At(far.X, far.Y)}");
+    }
+
+    [WindowFact]
+    public void The_sky_fades_from_the_fog_colour_at_the_horizon_and_only_where_nothing_is_drawn()
+    {
+        using var scene = new Scene(fixture);
+        scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
+        SceneLighting lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.SkyColor = Color.Blue;
+        lighting.FogColor = Color.Green;
+        lighting.FogStart = 50f;
+        lighting.FogEnd = 100f;
+        scene.Add("Box", Meshes.Box(Vector3.One), new Material("Red", Color.Red) { Unlit = true }, new Vector3(0f, 0f, 4f));
+
+        Texture picture = scene.Draw();
+
+        float w = WindowFixture.Width, h = WindowFixture.Height;
+        Assert.True(picture.At(w / 2f, h / 2f).IsNear(Color.Red), $"the box in front of the horizon is {picture.At(w / 2f, h / 2f)}");
+        Assert.True(picture.At(4f, h * 0.75f).IsNear(Color.Green), $"below the horizon {picture.At(4f, h * 0.75f)}");
+        Color high = picture.At(4f, 2f), low = picture.At(4f, h / 2f - 6f);
+        Assert.True(high.B > low.B + 0.3f && low.G > high.G + 0.3f, $"no fade from {low} at the horizon to {high} overhead");
     }
 
     [WindowFact]

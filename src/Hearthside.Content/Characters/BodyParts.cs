@@ -7,14 +7,15 @@ namespace Hearthside.Content.Characters;
 /// <summary>
 /// The drawn parts of a character being built. Parts that ride the same bone in the same material are merged
 /// into one mesh (the face with its ears and nose, the hair with its bun and brows), so a character costs a few
-/// draw calls per bone rather than one per part; a part alone keeps its shared mesh.
+/// draw calls per bone rather than one per part; a part alone keeps its shared mesh. Parts too small to show in
+/// the sun's shadow map (fingers, the features of a face) cast none, which spares the shadow pass their triangles.
 /// </summary>
 internal sealed class BodyParts
 {
     private readonly List<Piece> _pieces = [];
 
-    public void Add(string name, Transform bone, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale) =>
-        _pieces.Add(new Piece(name, bone, mesh, material, position, rotation, scale));
+    public void Add(string name, Transform bone, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale, bool castsShadow) =>
+        _pieces.Add(new Piece(name, bone, mesh, material, position, rotation, scale, castsShadow));
 
     /// <summary>Puts the renderers under their bones, one per bone and material.</summary>
     public void Build()
@@ -22,7 +23,7 @@ internal sealed class BodyParts
         var groups = new List<List<Piece>>();
         foreach (Piece piece in _pieces)
         {
-            List<Piece>? group = groups.Find(g => g[0].Bone == piece.Bone && g[0].Material == piece.Material);
+            List<Piece>? group = groups.Find(g => g[0].Bone == piece.Bone && g[0].Material == piece.Material && g[0].CastsShadow == piece.CastsShadow);
             if (group is null)
                 groups.Add(group = []);
             group.Add(piece);
@@ -32,6 +33,7 @@ internal sealed class BodyParts
             Piece first = group[0];
             var renderer = new SceneObject(first.Name, first.Bone).AddComponent<MeshRenderer>();
             renderer.Material = first.Material;
+            renderer.CastShadows = first.CastsShadow;
             if (group.Count == 1)
             {
                 renderer.Mesh = first.Mesh;
@@ -70,5 +72,6 @@ internal sealed class BodyParts
         return merged;
     }
 
-    private readonly record struct Piece(string Name, Transform Bone, Mesh Mesh, Material Material, Vector3 Position, Quaternion Rotation, Vector3 Scale);
+    private readonly record struct Piece(string Name, Transform Bone, Mesh Mesh, Material Material, Vector3 Position, Quaternion Rotation, Vector3 Scale,
+        bool CastsShadow);
 }

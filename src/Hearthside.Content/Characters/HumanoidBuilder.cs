@@ -144,7 +144,7 @@ public static class HumanoidBuilder
                         float length = _fingerLengths[finger][joint] * _arms + (joint == 1 ? _fingerLengths[finger][2] * _arms : 0f);
                         float radius = (thumb ? 0.011f : 0.0095f) * _arms * _shape.Girth;
                         Part(HumanBones.Name(bone) + " shape", parent, PrimitiveMeshes.Finger(radius, length), _skin, Vector3.Zero,
-                            Quat.FromToRotation(-Vector3.UnitY, direction));
+                            Quat.FromToRotation(-Vector3.UnitY, direction), castsShadow: false);
                     }
                 }
             }
@@ -204,15 +204,21 @@ public static class HumanoidBuilder
             Hair(head, centre, r, stretch);
             foreach (float x in new[] { -1f, 1f })
             {
-                Part("Eye", head, PrimitiveMeshes.Sphere(0.14f * r, 6, 4), _dark, centre + new Vector3(0.33f * x, 0.1f, 0.86f) * r, scale: new Vector3(0.85f, 1.2f, 0.7f));
+                Part("Eye", head, PrimitiveMeshes.Sphere(0.14f * r, 6, 4), _dark, centre + new Vector3(0.33f * x, 0.1f, 0.86f) * r, scale: new Vector3(0.85f, 1.2f, 0.7f),
+                    castsShadow: false);
                 Part("Brow", head, PrimitiveMeshes.Arc(0.26f * r, -0.04f * r, 0.035f * r), _hair, centre + new Vector3(0.34f * x, 0.36f, 0.9f) * r,
-                    Quat.Euler(-20f, 0f, -8f * x));
-                Part("Ear", head, PrimitiveMeshes.Sphere(0.2f * r, 6, 5), _skin, centre + new Vector3(0.97f * x, 0f, -0.05f) * r, scale: new Vector3(0.5f, 1f, 0.8f));
+                    Quat.Euler(-20f, 0f, -8f * x), castsShadow: false);
+                Part("Ear", head, PrimitiveMeshes.Sphere(0.2f * r, 6, 5), _skin, centre + new Vector3(0.97f * x, 0f, -0.05f) * r, scale: new Vector3(0.5f, 1f, 0.8f),
+                    castsShadow: false);
             }
-            Part("Nose", head, PrimitiveMeshes.Sphere(0.13f * r, 6, 5), _skin, centre + new Vector3(0f, -0.08f, 1f) * r);
-            Part("Mouth", head, PrimitiveMeshes.Arc(0.34f * r, 0.07f * r, 0.04f * r), _lips, centre + new Vector3(0f, -0.4f, 0.9f) * r, Quat.Euler(-25f, 0f, 0f));
+            Part("Nose", head, PrimitiveMeshes.Sphere(0.13f * r, 6, 5), _skin, centre + new Vector3(0f, -0.08f, 1f) * r, castsShadow: false);
+            Part("Mouth", head, PrimitiveMeshes.Arc(0.34f * r, 0.07f * r, 0.04f * r), _lips, centre + new Vector3(0f, -0.4f, 0.9f) * r, Quat.Euler(-25f, 0f, 0f),
+                castsShadow: false);
             if (_look.Moustache)
-                Part("Moustache", head, PrimitiveMeshes.Arc(0.42f * r, -0.06f * r, 0.06f * r), _hair, centre + new Vector3(0f, -0.24f, 0.95f) * r, Quat.Euler(-15f, 0f, 0f));
+            {
+                Part("Moustache", head, PrimitiveMeshes.Arc(0.42f * r, -0.06f * r, 0.06f * r), _hair, centre + new Vector3(0f, -0.24f, 0.95f) * r,
+                    Quat.Euler(-15f, 0f, 0f), castsShadow: false);
+            }
         }
 
         private void Hair(Transform head, Vector3 centre, float r, Vector3 stretch)
@@ -264,7 +270,8 @@ public static class HumanoidBuilder
         private void Box(string name, Transform bone, Vector3 size, float radius, Vector3 position, Material material) =>
             Part(name, bone, PrimitiveMeshes.RoundedBox(size, radius), material, position);
 
-        private void Part(string name, Transform bone, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null, Vector3? scale = null) =>
-            _parts.Add(name, bone, mesh, material, position, rotation ?? Quaternion.Identity, scale ?? Vector3.One);
+        private void Part(string name, Transform bone, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null, Vector3? scale = null,
+            bool castsShadow = true) =>
+            _parts.Add(name, bone, mesh, material, position, rotation ?? Quaternion.Identity, scale ?? Vector3.One, castsShadow);
     }
 }

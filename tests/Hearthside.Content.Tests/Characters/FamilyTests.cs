@@ -60,8 +60,14 @@ public sealed class FamilyTests : IDisposable
         // Five of them share a room with the whole house: each stays well inside its share of the frame.
         Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 1500, 3600);
         Assert.Single(renderers, r => r.Name == "Torso");
-        // The face, its ears and nose ride the head in one skin mesh.
-        Assert.Single(renderers, r => r.Transform.Parent == rig.GetBone(HumanBone.Head) && r.Material!.Color == Look(name, family).Skin);
+        // The face casts the head's shadow; its ears and nose ride the head in one more skin mesh that casts none, like
+        // the eyes, the mouth and the fingers: all of them are smaller than a texel of the sun's shadow map.
+        MeshRenderer[] headSkin = [.. renderers.Where(r => r.Transform.Parent == rig.GetBone(HumanBone.Head) && r.Material!.Color == Look(name, family).Skin)];
+        Assert.Equal(["Face", "Ear"], headSkin.Select(r => r.Name));
+        Assert.Equal([true, false], headSkin.Select(r => r.CastShadows));
+        Assert.All(renderers.Where(r => r.Name is "Eye" or "Mouth" || r.Name.Contains("Proximal") || r.Name.Contains("Intermediate")),
+            r => Assert.False(r.CastShadows, $"{r.Name} casts a shadow"));
+        Assert.True(renderers.Single(r => r.Name == "Torso").CastShadows);
         MeshRenderer hips = renderers.Single(r => r.Transform.Parent == rig.GetBone(HumanBone.Hips));
         Assert.Equal(Look(name, family).Skirt ? "Skirt" : "Pelvis", hips.Name);
         Assert.True(hips.Mesh!.IsClosed);
