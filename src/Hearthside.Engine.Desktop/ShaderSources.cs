@@ -16,11 +16,13 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
+        uniform float shadowBias;
+        uniform vec3 lightDirection;
         uniform vec2 uvScale;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragLightPosition;
+        out vec3 fragLightPosition;
         out vec3 fragTint;
         void main()
         {
@@ -30,11 +32,17 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord * uvScale;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #ifdef SHADOWED
-            // Looking the shadow up a texel or so out along the normal keeps lit faces from shadowing themselves.
-            // The sun's projection is orthographic, so the map coordinates interpolate exactly across the triangle.
-            fragLightPosition = (lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0)) * 0.5 + 0.5;
+            // Looking the shadow up a texel or so out along the normal keeps lit faces from shadowing themselves,
+            // and the depth compared moves closer to the sun the steeper the sun strikes the face (slope-scaled
+            // bias). The sun's projection is orthographic, so the map coordinates interpolate exactly across the
+            // triangle; the bias is worked out per vertex, which is exact on flat faces and close on round ones.
+            // Only faces turned to the sun are shadowed, so the normal's side does not matter here.
+            float cosine = clamp(abs(dot(fragNormal, lightDirection)), 0.05, 1.0);
+            float slope = sqrt(1.0 - cosine * cosine) / cosine;
+            fragLightPosition = (lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+            fragLightPosition.z -= shadowBias * min(1.0 + slope, 6.0);
         #else
-            fragLightPosition = vec4(0.0);
+            fragLightPosition = vec3(0.0);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -58,7 +66,7 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragLightPosition;
+        in vec3 fragLightPosition;
         in vec3 fragTint;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
@@ -67,7 +75,6 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 groundColor;
-        uniform float shadowBias;
         uniform vec3 emissionColor;
         uniform float glossiness;
         uniform vec2 uvScale;
@@ -100,14 +107,11 @@ internal static class ShaderSources
         // One filtered lookup per pixel, each pixel of a 2×2 quad offset to its own corner, then the quad's mean
         // through the derivatives: together the four see the four-lookup pattern for a quarter of its cost. Called
         // by every fragment of the quad (no branch around it), or the neighbours' values would be undefined.
-        float shadowAt(vec3 n, vec3 l)
+        float shadowAt()
         {
-            vec3 p = fragLightPosition.xyz;
-            float cosine = clamp(dot(n, l), 0.05, 1.0);
-            float slope = sqrt(1.0 - cosine * cosine) / cosine;
-            float z = p.z - shadowBias * min(1.0 + slope, 6.0);
+            vec3 p = fragLightPosition;
             vec2 side = mod(floor(gl_FragCoord.xy), 2.0);
-            float lit = texture(shadowMap, vec3(p.xy + (side - 0.5) * (shadowTexel * 1.5), z));
+            float lit = texture(shadowMap, vec3(p.xy + (side - 0.5) * (shadowTexel * 1.5), p.z));
             lit += (0.5 - side.x) * QUAD_DX(lit);
             lit += (0.5 - side.y) * QUAD_DY(lit);
             bool inside = p.z < 1.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0;
@@ -142,7 +146,7 @@ internal static class ShaderSources
             float diffuse = max(ndl, 0.0) * 0.75 + max(ndl * 0.5 + 0.5, 0.0) * 0.25;
             float lit = 1.0;
         #ifdef SHADOWED
-            lit -= shadowAt(n, l) * shadowStrength * step(0.0, ndl);
+            lit -= shadowAt() * shadowStrength * step(0.0, ndl);
         #endif
             vec3 light = mix(groundColor, ambientColor, clamp(n.y + 1.0, 0.0, 1.0)) + lightColor * diffuse * lit;
         #ifdef LAMPS
