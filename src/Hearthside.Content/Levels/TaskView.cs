@@ -79,12 +79,16 @@ internal static class TaskView
         return target.SceneObject;
     }
 
-    /// <summary>Draws the guide line from the mother to <paramref name="target"/> and keeps it in view until she gets there.</summary>
+    /// <summary>
+    /// Draws the guide line from the mother to <paramref name="target"/>, turns the play camera to look down it and
+    /// keeps the line in view until she gets there.
+    /// </summary>
     public static void ShowTheWay(Transform target)
     {
         if (PathManager.Instance is not { } path || GameManager.Instance?.Player is not { } mother)
             return;
         path.AssignPath(mother.Transform, target);
+        Wayfinding.LookDownTheLine(path);
         path.GetComponent<PathReminder>()?.Remind(target);
     }
 

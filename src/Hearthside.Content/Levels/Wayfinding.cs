@@ -28,7 +28,7 @@ internal static class Wayfinding
     /// Swings the play camera behind her, looking along the line's first leg: a talk leaves the camera wherever it
     /// was before, often in front of her, and "forward" would then walk her away from the line.
     /// </summary>
-    private static void LookDownTheLine(PathManager path)
+    public static void LookDownTheLine(PathManager path)
     {
         if (path.corners.Count < 2 || CameraManager.Instance is not { } cameras)
             return;

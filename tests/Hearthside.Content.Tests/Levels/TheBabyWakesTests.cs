@@ -4,6 +4,7 @@ using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Audio;
 using Hearthside.Engine.Mathematics;
+using Hearthside.Engine.Rendering;
 using Hearthside.Engine.Testing;
 using Hearthside.Game.Flow;
 using Hearthside.Game.Frame;
@@ -60,7 +61,7 @@ public sealed class TheBabyWakesTests : IDisposable
     }
 
     [Fact]
-    public void The_line_to_the_crib_is_warm_and_starts_at_her_feet_as_the_bot_walks_her_there()
+    public void The_line_to_the_crib_is_warm_lies_ahead_of_the_camera_and_starts_at_her_feet_as_the_bot_walks_her_there()
     {
         var bots = _host.Engine.GetModule<BotRunner>();
         bots.Start(LevelCatalog.All[1].Bot());
@@ -68,6 +69,12 @@ public sealed class TheBabyWakesTests : IDisposable
         PathManager guide = PathManager.Instance!;
         PathReminder reminder = guide.GetComponent<PathReminder>()!;
         Transform mother = GameManager.Instance!.Player!.Transform;
+        // The play camera looks down the line's first leg, so the forward key walks her along it.
+        _host.Step(3);
+        Vector3 leg = Vec3.Flat(guide.corners[1] - guide.corners[0]);
+        Vector3 facing = Vec3.Flat(Camera.Main!.Transform.Forward);
+        float off = MathF.Acos(Vector3.Dot(Vector3.Normalize(leg), Vector3.Normalize(facing))) * Maths.Rad2Deg;
+        Assert.True(off < 30f, $"the camera looks {off:0} degrees away from the line");
         Vector3 setOff = mother.Position;
         float farthest = 0f;
         int checkedFrames = 0;
