@@ -1,10 +1,13 @@
 using System.Numerics;
 using Hearthside.Content;
+using Hearthside.Content.Levels;
 using Hearthside.Engine;
 using Hearthside.Engine.Desktop;
 using Hearthside.Engine.Mathematics;
 using Hearthside.Game.Flow;
+using Hearthside.Engine.Testing;
 using Hearthside.Game.Frame;
+using Hearthside.Game.Interaction;
 
 namespace Hearthside.Bench;
 
@@ -33,7 +36,13 @@ internal static class HouseScreenshots
         Save(run.Window, run.Engine, Path.Combine(folder, "level-selection.png"));
 
         run.StartLevel(0);
-        run.Frames(240);
+        // The opening talk holds the camera until it is over: the level's bot talks it through, then rests.
+        var bot = run.Engine.GetModule<BotRunner>();
+        bot.Start(LevelCatalog.All[0].Bot());
+        for (int i = 0; i < 6000 && PathManager.Instance is not { corners.Count: > 1 }; i++)
+            run.Frames(1);
+        bot.IsPaused = true;
+        run.Frames(60);
         var spot = new SceneObject("Picture Spot").Transform;
         foreach ((string name, Vector3 position, float yaw) in _views)
         {
