@@ -225,10 +225,7 @@ public sealed class RendererTests(WindowFixture fixture)
     {
         using var scene = new Scene(fixture);
         scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
-        SceneLighting lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
-        lighting.FogColor = Color.Green;
-        lighting.FogStart = 5f;
-        lighting.FogEnd = 15f;
+        GreenFog(5f, 15f);
         var red = new Material("Red", Color.Red) { Unlit = true };
         scene.Add("Near", Meshes.Quad(1f, 1f), red, new Vector3(-1f, 0f, 3f));
         scene.Add("Far", Meshes.Quad(10f, 10f), red, new Vector3(10f, 0f, 40f));
@@ -247,11 +244,7 @@ public sealed class RendererTests(WindowFixture fixture)
     {
         using var scene = new Scene(fixture);
         scene.Camera(Vector3.Zero, Vector3.UnitZ, Color.Black);
-        SceneLighting lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
-        lighting.SkyColor = Color.Blue;
-        lighting.FogColor = Color.Green;
-        lighting.FogStart = 50f;
-        lighting.FogEnd = 100f;
+        GreenFog(50f, 100f).SkyColor = Color.Blue;
         scene.Add("Box", Meshes.Box(Vector3.One), new Material("Red", Color.Red) { Unlit = true }, new Vector3(0f, 0f, 4f));
 
         Texture picture = scene.Draw();
@@ -261,6 +254,15 @@ public sealed class RendererTests(WindowFixture fixture)
         Assert.True(picture.At(4f, h * 0.75f).IsNear(Color.Green), $"below the horizon {picture.At(4f, h * 0.75f)}");
         Color high = picture.At(4f, 2f), low = picture.At(4f, h / 2f - 6f);
         Assert.True(high.B > low.B + 0.3f && low.G > high.G + 0.3f, $"no fade from {low} at the horizon to {high} overhead");
+    }
+
+    private static SceneLighting GreenFog(float start, float end)
+    {
+        SceneLighting lighting = new SceneObject("Lighting").AddComponent<SceneLighting>();
+        lighting.FogColor = Color.Green;
+        lighting.FogStart = start;
+        lighting.FogEnd = end;
+        return lighting;
     }
 
     [WindowFact]
