@@ -115,7 +115,7 @@ public sealed class BathAndBedtime() : LevelDefinition(7, "Bath and Bedtime", Sc
         Transform toPlaypen = site.Spot("Playpen Spot"), toTub = site.Spot("Bathtub Spot"), toCrib = site.Spot("Crib Spot");
         Transform toChair = site.Spot("High Chair Spot"), toCounter = site.Spot("Cooking Spot");
         site.Activity.OnInit.AddPersistent(hints.SetInfoText, PickHint);
-        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheWay(toPlaypen));
+        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheFirstWay(toPlaypen));
         TimelineController lullaby = Lullaby(site, asleep);
         lullaby.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(() => site.Activity.ActivityComplete(0.5f));
 

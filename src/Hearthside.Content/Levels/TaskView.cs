@@ -79,17 +79,24 @@ internal static class TaskView
         return target.SceneObject;
     }
 
-    /// <summary>
-    /// Draws the guide line from the mother to <paramref name="target"/>, turns the play camera to look down it and
-    /// keeps the line in view until she gets there.
-    /// </summary>
+    /// <summary>Draws the guide line from the mother to <paramref name="target"/> and keeps it in view until she gets there.</summary>
     public static void ShowTheWay(Transform target)
     {
         if (PathManager.Instance is not { } path || GameManager.Instance?.Player is not { } mother)
             return;
         path.AssignPath(mother.Transform, target);
-        Wayfinding.LookDownTheLine(path);
         path.GetComponent<PathReminder>()?.Remind(target);
+    }
+
+    /// <summary>
+    /// The level's first way: as <see cref="ShowTheWay"/>, with the play camera turned to look down the line, since
+    /// the level starts with the camera wherever the house left it. Later ways keep the camera the player steers.
+    /// </summary>
+    public static void ShowTheFirstWay(Transform target)
+    {
+        ShowTheWay(target);
+        if (PathManager.Instance is { } path)
+            Wayfinding.LookDownTheLine(path);
     }
 
     /// <summary>A trigger volume around a spot, at body height.</summary>

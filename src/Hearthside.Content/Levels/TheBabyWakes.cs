@@ -71,7 +71,7 @@ public sealed class TheBabyWakes() : LevelDefinition(1, "The Baby Wakes", SceneN
         SceneObject toCrib = TaskView.PathTo(level, "Crib Target", site.Spot("Crib Spot").Position);
         Transform toPlaypen = site.Spot("Playpen Spot");
         site.Activity.OnInit.AddPersistent(hints.SetInfoText, WakeHint);
-        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheWay(toCrib.Transform));
+        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheFirstWay(toCrib.Transform));
         TimelineController laugh = Laugh(site, sitting);
         laugh.SceneObject.GetComponent<TimelineEvents>()!.OnTimelineEnd.AddPersistent(() => site.Activity.ActivityComplete(0.5f));
 

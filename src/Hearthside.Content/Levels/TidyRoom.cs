@@ -60,7 +60,7 @@ public sealed class TidyRoom() : LevelDefinition(4, "Tidy Room", SceneNames.Hous
         ShowStatus badges = TaskView.Badges(level, "Tidy!", "Great job!", "One more!", "Super!");
         SceneObject toBeds = TaskView.PathTo(level, "Tidy Target", spot.Position);
         site.Activity.OnInit.AddPersistent(hints.SetInfoText, Hint);
-        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheWay(toBeds.Transform));
+        site.Activity.OnInit.AddPersistent(() => TaskView.ShowTheFirstWay(toBeds.Transform));
         for (int i = 0; i < ToyCount; i++)
         {
             Dropper zone = toys[i].DropZone!;
