@@ -67,7 +67,8 @@ internal sealed partial class ShadowMap : IDisposable
 
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
-    public Matrix4x4 ViewProjection => View * Projection;
+    /// <summary>Kept with the fit: the renderer and every moving caster's mark read it each frame.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
 
     /// <summary>
     /// Places the light's view so that it covers <see cref="Light.ShadowDistance"/> metres around the camera's
@@ -97,6 +98,7 @@ internal sealed partial class ShadowMap : IDisposable
         Vector3 eye = Vector3.Transform(new Vector3(local.X, local.Y, local.Z - depthRange * 0.5f), rotation);
         View = Camera.ViewOf(eye, rotation);
         Projection = Camera.Orthographic(width, width, 0f, depthRange);
+        ViewProjection = View * Projection;
         return true;
     }
 
